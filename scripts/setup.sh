@@ -1,0 +1,18 @@
+#!/usr/bin/env bash
+# Installs what a fresh machine needs to build, test and run Ember. Safe to run again.
+set -euo pipefail
+
+need_apt=()
+command -v dotnet >/dev/null 2>&1 || { echo "The .NET 10 SDK is needed: https://dotnet.microsoft.com/download" >&2; exit 1; }
+
+if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = 0 ]; then
+  # The native SQLite that the store uses links against the system's ICU-free libc only; the rest
+  # of the list grows with the desktop and audio work.
+  for pkg in libicu72; do
+    dpkg -s "$pkg" >/dev/null 2>&1 || need_apt+=("$pkg")
+  done
+  if [ ${#need_apt[@]} -gt 0 ]; then
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq "${need_apt[@]}" >/dev/null
+  fi
+fi

@@ -1,0 +1,139 @@
+namespace Ember.Engine;
+
+/// <summary>
+/// One running game: its clock and time, scenes and objects, routines and delayed calls, store,
+/// log, random streams, input, audio and engine systems. The static facades (<see cref="Time"/>,
+/// <see cref="SceneManager"/>, <see cref="PlayerPrefs"/>, <see cref="Debug"/>...) read the host of
+/// the current thread, so tests run side by side with a host each.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    [ThreadStatic]
+    private static GameHost? _current;
+
+    private readonly GameHost? _previous;
+    private readonly Dictionary<Type, object> _services = new();
+    private IKeyValueStore? _store;
+    private bool? _pendingFocus;
+    private bool _disposed;
+
+    public GameHost(GameHostOptions options)
+    {
+        DataDirectory = Path.GetFullPath(options.DataDirectory);
+        Directory.CreateDirectory(DataDirectory);
+        Clock = options.Clock ?? new ManualClock();
+        WallClock = options.WallClock ?? new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        var logPath = options.LogFilePath ?? (options.LogFileName is null ? null : Path.Combine(DataDirectory, options.LogFileName));
+        Log = new LogSink(options.LogToConsole, logPath);
+        Time = new TimeState(Clock);
+        Random = new RandomStream(options.Seed);
+        CosmeticRandom = new RandomStream(unchecked(options.Seed * 31 + 17));
+        InputBackend = options.InputBackend;
+        Application = new ApplicationState(DataDirectory);
+
+        _previous = _current;
+        _current = this;
+
+        Objects = new ObjectRegistry(this);
+        Scenes = new SceneDirector(this);
+        DelayedCalls = new DelayedCallScheduler(this);
+        Routines = new RoutineRunner(this);
+        Audio = new AudioSystem(this);
+        Loop = new GameLoop(this);
+    }
+
+    /// <summary>The host of this thread; the facades use it.</summary>
+    public static GameHost Current => _current ?? throw new InvalidOperationException("No game host is running on this thread.");
+
+    public static GameHost? TryGetCurrent() => _current;
+
+    public string DataDirectory { get; }
+
+    public IClock Clock { get; }
+
+    public IWallClock WallClock { get; }
+
+    public LogSink Log { get; }
+
+    public TimeState Time { get; }
+
+    public RandomStream Random { get; }
+
+    public RandomStream CosmeticRandom { get; }
+
+    public InputState Input { get; } = new();
+
+    public IInputBackend? InputBackend { get; set; }
+
+    public ScreenState Screen { get; } = new();
+
+    public ApplicationState Application { get; }
+
+    public UiHitTesting Ui { get; } = new();
+
+    public ResourceRegistry Resources { get; } = new();
+
+    public SceneDirector Scenes { get; }
+
+    public AudioSystem Audio { get; }
+
+    public GameLoop Loop { get; }
+
+    internal ObjectRegistry Objects { get; }
+
+    internal DelayedCallScheduler DelayedCalls { get; }
+
+    internal RoutineRunner Routines { get; }
+
+    /// <summary>The persistent store, opened on first use in the data folder.</summary>
+    public IKeyValueStore Store
+    {
+        get => _store ??= new SqliteKeyValueStore(DataDirectory, Log, () => WallClock.LocalNow);
+        set => _store = value;
+    }
+
+    /// <summary>A host-wide engine service (physics world, tween manager...), made on first use.</summary>
+    public T Service<T>(Func<GameHost, T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var made = create(this);
+        _services[typeof(T)] = made;
+        return made;
+    }
+
+    public T? TryGetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Makes this the host of the calling thread (a host is current on the thread that made it).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>Runs one frame; see <see cref="GameLoop"/> for the order.</summary>
+    public void RunFrame()
+    {
+        if (_current != this) _current = this;
+        Loop.RunFrame();
+    }
+
+    /// <summary>The window gained (true) or lost (false) focus; behaviours hear of it at the next frame's input stage.</summary>
+    public void SetFocus(bool focused) => _pendingFocus = focused;
+
+    internal void DeliverFocusChange()
+    {
+        if (_pendingFocus is not { } focused) return;
+        _pendingFocus = null;
+        if (Application.isFocused == focused) return;
+        Application.isFocused = focused;
+        var paused = !focused;
+        Objects.Broadcast(BehaviourHooks.OnApplicationPause, paused ? static b => b.OnApplicationPause(true) : static b => b.OnApplicationPause(false));
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        foreach (var service in _services.Values)
+            if (service is IDisposable d) d.Dispose();
+        _store?.Dispose();
+        Log.Dispose();
+        if (_current == this) _current = _previous;
+    }
+}

@@ -1,0 +1,27 @@
+namespace Ember.Engine;
+
+/// <summary>What a host is made of. Everything but the data folder has a default fit for tests.</summary>
+public sealed class GameHostOptions
+{
+    /// <summary>The folder of the store and the log file.</summary>
+    public required string DataDirectory { get; init; }
+
+    /// <summary>Real time; a <see cref="ManualClock"/> when not given.</summary>
+    public IClock? Clock { get; init; }
+
+    /// <summary>The local date; a fixed date when not given, so tests never depend on the day they run.</summary>
+    public IWallClock? WallClock { get; init; }
+
+    public IInputBackend? InputBackend { get; init; }
+
+    /// <summary>Seed of the play stream; the cosmetic stream is seeded from it too.</summary>
+    public int Seed { get; init; }
+
+    public bool LogToConsole { get; init; }
+
+    /// <summary>The log file's name inside the data folder, or null for none.</summary>
+    public string? LogFileName { get; init; } = "ember.log";
+
+    /// <summary>An absolute log file path that wins over <see cref="LogFileName"/>.</summary>
+    public string? LogFilePath { get; init; }
+}

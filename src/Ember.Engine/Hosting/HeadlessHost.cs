@@ -1,0 +1,79 @@
+namespace Ember.Engine;
+
+/// <summary>
+/// A host without a window for tests and tools: its own manual clock, a fresh data folder, scripted
+/// input and a fixed date. Step it frame by frame with a fixed frame time.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    private readonly bool _ownsDirectory;
+
+    public HeadlessHost(int seed = 0, string? dataDirectory = null, DateTime? localNow = null)
+    {
+        _ownsDirectory = dataDirectory is null;
+        var folder = dataDirectory ?? Path.Combine(Path.GetTempPath(), "ember-test-" + Guid.NewGuid().ToString("N"));
+        Clock = new ManualClock();
+        Input = new ScriptedInput();
+        WallClock = new FixedWallClock(localNow ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Host = new GameHost(new GameHostOptions
+        {
+            DataDirectory = folder,
+            Clock = Clock,
+            WallClock = WallClock,
+            InputBackend = Input,
+            Seed = seed,
+        });
+    }
+
+    public GameHost Host { get; }
+
+    public ManualClock Clock { get; }
+
+    public ScriptedInput Input { get; }
+
+    public FixedWallClock WallClock { get; }
+
+    public LogSink Log => Host.Log;
+
+    public string DataDirectory => Host.DataDirectory;
+
+    /// <summary>Runs <paramref name="frames"/> frames of <paramref name="frameTime"/> seconds each.</summary>
+    public void Step(int frames = 1, float frameTime = 1f / 60f)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(frameTime);
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames of <paramref name="frameTime"/> until at least <paramref name="seconds"/> of real time have passed.</summary>
+    public void StepSeconds(float seconds, float frameTime = 1f / 60f)
+    {
+        var frames = (int)Math.Ceiling(seconds / frameTime - 1e-6);
+        Step(Math.Max(1, frames), frameTime);
+    }
+
+    /// <summary>Registers a scene and loads it at once.</summary>
+    public Scene LoadScene(string name, Action<Scene> build)
+    {
+        if (Host.Scenes.IndexOf(name) < 0) Host.Scenes.Register(name, build);
+        Host.Scenes.LoadNow(name);
+        return Host.Scenes.Active;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        if (!_ownsDirectory) return;
+        try
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(DataDirectory, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temp folder left behind is harmless.
+        }
+    }
+}

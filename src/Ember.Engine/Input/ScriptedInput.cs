@@ -1,0 +1,47 @@
+using System.Numerics;
+
+namespace Ember.Engine;
+
+/// <summary>
+/// An input backend driven by a test: say what is pressed, touched or pointed at, and the next
+/// frame sees it, with the down and up edges computed as a real device's would be.
+/// </summary>
+public sealed class ScriptedInput : IInputBackend
+{
+    private readonly List<Touch> _touches = new();
+    private readonly Dictionary<KeyCode, bool> _keys = new();
+    private readonly Dictionary<string, bool> _buttons = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, float> _axes = new(StringComparer.Ordinal);
+    private readonly bool[] _mouse = new bool[3];
+    private Vector2 _pointer;
+
+    public Vector2 Pointer
+    {
+        get => _pointer;
+        set => _pointer = value;
+    }
+
+    public void SetMouseButton(int button, bool held) => _mouse[button] = held;
+
+    public void SetKey(KeyCode key, bool held) => _keys[key] = held;
+
+    public void SetButton(string name, bool held) => _buttons[name] = held;
+
+    public void SetAxis(string name, float value) => _axes[name] = value;
+
+    /// <summary>Touches for the next frame only.</summary>
+    public void Touch(int fingerId, Vector2 position, TouchPhase phase, Vector2 delta = default) =>
+        _touches.Add(new Touch { fingerId = fingerId, position = position, phase = phase, deltaPosition = delta, tapCount = 1 });
+
+    public void Poll(InputState state)
+    {
+        state.BeginFrame();
+        state.SetMousePosition(_pointer);
+        for (var b = 0; b < 3; b++) state.SetMouse(_pointer, b, _mouse[b]);
+        foreach (var (key, held) in _keys) state.SetKey(key, held);
+        foreach (var (name, held) in _buttons) state.SetButton(name, held);
+        foreach (var (name, value) in _axes) state.SetAxis(name, value);
+        foreach (var t in _touches) state.AddTouch(t);
+        _touches.Clear();
+    }
+}

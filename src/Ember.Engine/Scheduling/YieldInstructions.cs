@@ -1,0 +1,35 @@
+namespace Ember.Engine;
+
+/// <summary>Yield from a routine to wait this many seconds of scaled game time. One instance can be reused by any number of routines.</summary>
+public sealed class WaitForSeconds(float seconds)
+{
+    public float Seconds { get; set; } = seconds;
+}
+
+/// <summary>Yield from a routine to wait this many seconds of real time, whatever the time scale.</summary>
+public sealed class WaitForSecondsRealtime(float seconds)
+{
+    public float Seconds { get; set; } = seconds;
+}
+
+/// <summary>Yield from a routine to wait until the condition holds; it is tested once a frame.</summary>
+public sealed class WaitUntil(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>Yield from a routine to wait while the condition holds; it is tested once a frame.</summary>
+public sealed class WaitWhile(Func<bool> condition)
+{
+    public Func<bool> Condition { get; } = condition;
+}
+
+/// <summary>A running routine, as returned by <see cref="Behaviour.StartCoroutine"/>. Yield it to wait for it to finish.</summary>
+public sealed class Coroutine
+{
+    internal readonly Routine Routine;
+
+    internal Coroutine(Routine routine) => Routine = routine;
+
+    public bool IsDone => Routine.Done;
+}
