@@ -52,7 +52,7 @@ internal sealed partial class ObjectRegistry
             // Leaves the lists with OnDisable, as if switched off, then says goodbye.
             c.MarkDestroyed();
             RefreshLive(b);
-            if (b.AwakeCalled && b.Has(BehaviourHooks.OnDestroy)) Call(b, static x => x.OnDestroy());
+            if (b.AwakeCalled && b.Has(BehaviourHooks.OnDestroy)) Call(b, static x => x.CallOnDestroy());
             _host.DelayedCalls.Cancel(b, null);
             _host.Routines.StopAll(b);
         }
@@ -91,7 +91,7 @@ internal sealed partial class ObjectRegistry
         {
             if (c is Behaviour b)
             {
-                if (b.AwakeCalled && b.Has(BehaviourHooks.OnDestroy)) Call(b, static x => x.OnDestroy());
+                if (b.AwakeCalled && b.Has(BehaviourHooks.OnDestroy)) Call(b, static x => x.CallOnDestroy());
                 _host.DelayedCalls.Cancel(b, null);
                 _host.Routines.StopAll(b);
             }

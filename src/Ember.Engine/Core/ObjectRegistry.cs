@@ -100,7 +100,7 @@ internal sealed partial class ObjectRegistry
             if (!b.AwakeCalled)
             {
                 b.AwakeCalled = true;
-                if (b.Has(BehaviourHooks.Awake)) Call(b, static x => x.Awake());
+                if (b.Has(BehaviourHooks.Awake)) Call(b, static x => x.CallAwake());
             }
             RefreshLive(b);
         }
@@ -131,7 +131,7 @@ internal sealed partial class ObjectRegistry
         {
             // Enabled for the first time on an object that was already active.
             b.AwakeCalled = true;
-            if (b.Has(BehaviourHooks.Awake)) Call(b, static x => x.Awake());
+            if (b.Has(BehaviourHooks.Awake)) Call(b, static x => x.CallAwake());
             shouldLive = b.IsAlive && b.enabled && b.gameObject.activeInHierarchy;
         }
         if (shouldLive == b.Live) return;
@@ -142,14 +142,14 @@ internal sealed partial class ObjectRegistry
             if (b.Has(BehaviourHooks.FixedUpdate)) _fixedUpdate.Add(b);
             if (b.Has(BehaviourHooks.LateUpdate)) _lateUpdate.Add(b);
             if (!b.StartCalled) _pendingStart.Add(b);
-            if (b.Has(BehaviourHooks.OnEnable)) Call(b, static x => x.OnEnable());
+            if (b.Has(BehaviourHooks.OnEnable)) Call(b, static x => x.CallOnEnable());
         }
         else
         {
             if (b.Has(BehaviourHooks.Update)) _update.Remove(b);
             if (b.Has(BehaviourHooks.FixedUpdate)) _fixedUpdate.Remove(b);
             if (b.Has(BehaviourHooks.LateUpdate)) _lateUpdate.Remove(b);
-            if (b.Has(BehaviourHooks.OnDisable)) Call(b, static x => x.OnDisable());
+            if (b.Has(BehaviourHooks.OnDisable)) Call(b, static x => x.CallOnDisable());
         }
     }
 
@@ -165,17 +165,17 @@ internal sealed partial class ObjectRegistry
             {
                 if (b.StartCalled || !b.Live) continue;
                 b.StartCalled = true;
-                if (b.Has(BehaviourHooks.Start)) Call(b, static x => x.Start());
+                if (b.Has(BehaviourHooks.Start)) Call(b, static x => x.CallStart());
             }
             _startBatch.Clear();
         }
     }
 
-    public void RunUpdate() => RunList(_update, static b => b.Update());
+    public void RunUpdate() => RunList(_update, static b => b.CallUpdate());
 
-    public void RunFixedUpdate() => RunList(_fixedUpdate, static b => b.FixedUpdate());
+    public void RunFixedUpdate() => RunList(_fixedUpdate, static b => b.CallFixedUpdate());
 
-    public void RunLateUpdate() => RunList(_lateUpdate, static b => b.LateUpdate());
+    public void RunLateUpdate() => RunList(_lateUpdate, static b => b.CallLateUpdate());
 
     private void RunList(BehaviourList list, Action<Behaviour> hook)
     {

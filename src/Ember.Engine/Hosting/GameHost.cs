@@ -123,7 +123,7 @@ public sealed class GameHost : IDisposable
         if (Application.isFocused == focused) return;
         Application.isFocused = focused;
         var paused = !focused;
-        Objects.Broadcast(BehaviourHooks.OnApplicationPause, paused ? static b => b.OnApplicationPause(true) : static b => b.OnApplicationPause(false));
+        Objects.Broadcast(BehaviourHooks.OnApplicationPause, paused ? static b => b.CallOnApplicationPause(true) : static b => b.CallOnApplicationPause(false));
     }
 
     public void Dispose()
