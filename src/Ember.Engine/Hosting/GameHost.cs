@@ -71,6 +71,9 @@ public sealed class GameHost : IDisposable
 
     public UiHitTesting Ui { get; } = new();
 
+    /// <summary>The game's class-level state that belongs to this run; see <see cref="HostLocal{T}"/>.</summary>
+    public HostLocals Locals { get; } = new();
+
     public ResourceRegistry Resources { get; } = new();
 
     public SceneDirector Scenes { get; }
