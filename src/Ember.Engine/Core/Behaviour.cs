@@ -22,7 +22,7 @@ public abstract partial class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsAlive && gameObject.activeInHierarchy) GameHost.Current.Objects.RefreshLive(this);
+            if (IsAlive && gameObject.activeInHierarchy) gameObject.Host.Objects.RefreshLive(this);
         }
     }
 
