@@ -8,7 +8,9 @@ command -v dotnet >/dev/null 2>&1 || { echo "The .NET 10 SDK is needed: https://
 if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = 0 ]; then
   # The native SQLite that the store uses links against the system's ICU-free libc only; the rest
   # of the list grows with the desktop and audio work.
-  for pkg in libicu72; do
+  # The window: OpenGL through Mesa (software rendering where there is no GPU), the interface's
+  # font, and a virtual display with an input injector for the desktop tests.
+  for pkg in libicu72 libgl1 libglx-mesa0 libgl1-mesa-dri fonts-dejavu-core xvfb xauth xdotool; do
     dpkg -s "$pkg" >/dev/null 2>&1 || need_apt+=("$pkg")
   done
   if [ ${#need_apt[@]} -gt 0 ]; then

@@ -1,0 +1,113 @@
+using System.Globalization;
+using System.Text;
+
+namespace Ember.Desktop;
+
+/// <summary>A command line that could not be understood: the message is one line for the player.</summary>
+public sealed class CommandLineException(string message) : Exception(message);
+
+/// <summary>
+/// The program's options. To add one, add a property and a row to <see cref="Options"/>:
+/// the row's name, the name of its value (null for a switch), its help text, and how it sets the property.
+/// </summary>
+public sealed class CommandLine
+{
+    private sealed record Option(string Name, string? ValueName, string Help, Action<CommandLine, string> Apply);
+
+    private static readonly Option[] Options =
+    [
+        new("--help", null, "show this list and exit", static (c, _) => c.ShowHelp = true),
+        new("--data-dir", "DIR", "keep the saved game and the log in DIR", static (c, v) => c.DataDirectory = v),
+        new("--scene", "NAME", "start in the scene NAME", static (c, v) => c.Scene = v),
+        new("--size", "WxH", "open the window at W by H pixels (default 1280x720)", static (c, v) => (c.Width, c.Height) = ParseSize(v)),
+        new("--fullscreen", null, "start in full screen (F11 or Alt+Enter toggles it)", static (c, _) => c.Fullscreen = true),
+        new("--seed", "N", "seed the game's random numbers with N", static (c, v) => c.Seed = ParseInt("--seed", v, int.MinValue)),
+        new("--screenshot", "FILE", "save the last frame as a PNG file and exit (with --frames)", static (c, v) => c.ScreenshotPath = v),
+        new("--frames", "N", "run N frames, then exit", static (c, v) => c.Frames = ParseInt("--frames", v, 1)),
+        new("--log", "FILE", "write the log to FILE", static (c, v) => c.LogPath = v),
+    ];
+
+    public bool ShowHelp { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public string? Scene { get; private set; }
+    public int Width { get; private set; } = 1280;
+    public int Height { get; private set; } = 720;
+    public bool Fullscreen { get; private set; }
+    public int Seed { get; private set; }
+    public string? ScreenshotPath { get; private set; }
+    public int? Frames { get; private set; }
+    public string? LogPath { get; private set; }
+
+    /// <summary>Frames to run before exiting, or null to run until the player quits. A screenshot alone takes 60 frames.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : 60);
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            string? inlineValue = null;
+            var eq = arg.IndexOf('=', StringComparison.Ordinal);
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                inlineValue = arg[(eq + 1)..];
+                arg = arg[..eq];
+            }
+            var option = Find(arg) ?? throw new CommandLineException($"unknown option '{args[i]}' (see --help)");
+            if (option.ValueName is null)
+            {
+                if (inlineValue is not null) throw new CommandLineException($"{option.Name} takes no value");
+                option.Apply(result, "");
+                continue;
+            }
+            var value = inlineValue;
+            if (value is null)
+            {
+                if (i + 1 >= args.Count) throw new CommandLineException($"{option.Name} needs a value: {option.Name} {option.ValueName}");
+                value = args[++i];
+            }
+            if (value.Length == 0) throw new CommandLineException($"{option.Name} needs a value: {option.Name} {option.ValueName}");
+            option.Apply(result, value);
+        }
+        return result;
+    }
+
+    public static string HelpText()
+    {
+        var text = new StringBuilder("Usage: Ember [options]\n\nOptions:\n");
+        foreach (var o in Options)
+        {
+            var left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+            text.Append("  ").Append(left.PadRight(22)).Append(o.Help).Append('\n');
+        }
+        return text.ToString();
+    }
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static int ParseInt(string option, string value, int minimum)
+    {
+        if (!int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) || n < minimum)
+            throw new CommandLineException(minimum > int.MinValue
+                ? $"{option} needs a whole number of at least {minimum}, not '{value}'"
+                : $"{option} needs a whole number, not '{value}'");
+        return n;
+    }
+
+    private static (int, int) ParseSize(string value)
+    {
+        var parts = value.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
+            return (w, h);
+        throw new CommandLineException($"--size needs WIDTHxHEIGHT between 160x120 and 16384x16384, not '{value}'");
+    }
+}

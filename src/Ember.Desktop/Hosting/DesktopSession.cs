@@ -1,0 +1,102 @@
+using Raylib_cs;
+
+namespace Ember.Desktop;
+
+/// <summary>
+/// The game in a window: one host, the raylib window it draws into, the renderer and the input
+/// backend. <see cref="RunFrame"/> does the window's own work (fullscreen keys, focus, size, frame
+/// rate) and then runs the engine's frame, whose render stage draws and presents. raylib has one
+/// window per process, so there is one session at a time.
+/// </summary>
+public sealed class DesktopSession : IDisposable
+{
+    private static DesktopSession? _open;
+
+    private readonly RaylibInput _input;
+    private bool _wasFocused = true;
+    private int _appliedFrameRate = int.MinValue;
+    private bool _disposed;
+
+    public DesktopSession(DesktopSessionOptions options)
+    {
+        if (_open is not null) throw new InvalidOperationException("a desktop session is already open; raylib has one window per process");
+
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowOpenException("The game window could not be opened: no display or no OpenGL 3.3 driver was found (DISPLAY=" +
+                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + "). On Linux, install the Mesa GL drivers, or run under Xvfb for a virtual display.");
+        _open = this;
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a quit key
+        if (options.Fullscreen) ToggleFullscreen();
+
+        Host = new GameHost(new GameHostOptions
+        {
+            DataDirectory = Ember.Engine.DataDirectory.Resolve(options.DataDirectory),
+            Clock = options.Clock ?? new RealClock(),
+            WallClock = new SystemWallClock(),
+            Seed = options.Seed,
+            LogToConsole = options.LogToConsole,
+            LogFilePath = options.LogPath is null ? null : Path.GetFullPath(options.LogPath),
+        });
+        _input = new RaylibInput(Host);
+        Host.InputBackend = _input;
+        Host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+        Renderer = new DesktopRenderer(Host);
+        Host.Loop.Add(FrameStage.Render, Renderer);
+    }
+
+    public GameHost Host { get; }
+
+    public DesktopRenderer Renderer { get; }
+
+    /// <summary>True once the player closed the window or the game asked to quit.</summary>
+    public bool ShouldClose => Raylib.WindowShouldClose() || Host.Application.QuitRequested;
+
+    public void RunFrame()
+    {
+        Host.MakeCurrent();
+        HandleWindowKeys();
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _wasFocused)
+        {
+            _wasFocused = focused;
+            Host.SetFocus(focused);
+        }
+        if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != Host.Screen.width || Raylib.GetScreenHeight() != Host.Screen.height)
+            Host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        var rate = Host.Application.targetFrameRate;
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib.SetTargetFPS(rate > 0 ? rate : 0);
+        }
+        Host.RunFrame();
+    }
+
+    private void HandleWindowKeys()
+    {
+        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+    }
+
+    private static void ToggleFullscreen()
+    {
+        // Borderless full screen keeps the desktop's video mode: no flicker, and alt-tab works.
+        Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Renderer.Dispose();
+        Host.Dispose();
+        Raylib.CloseWindow();
+        _open = null;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Ember.Desktop;
+
+/// <summary>How a desktop session starts: the window, the host and the first scene.</summary>
+public sealed class DesktopSessionOptions
+{
+    public string Title { get; init; } = "Ember";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    /// <summary>Multisampling smooths edges; tests that read exact pixels may turn it off.</summary>
+    public bool Antialias { get; init; } = true;
+    public string? DataDirectory { get; init; }
+    public string? LogPath { get; init; }
+    public bool LogToConsole { get; init; } = true;
+    public int Seed { get; init; }
+    /// <summary>A clock for tests that step time themselves; real time when null.</summary>
+    public IClock? Clock { get; init; }
+}

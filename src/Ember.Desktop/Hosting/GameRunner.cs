@@ -1,0 +1,44 @@
+namespace Ember.Desktop;
+
+/// <summary>The program's run: open the session, start the first scene, loop until the player quits or the frame limit is reached.</summary>
+internal static class GameRunner
+{
+    public static int Run(CommandLine options)
+    {
+        using var session = new DesktopSession(new DesktopSessionOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            DataDirectory = options.DataDirectory,
+            LogPath = options.LogPath,
+            Seed = options.Seed,
+        });
+        var host = session.Host;
+        SceneSetup.RegisterAll(host);
+        var start = options.Scene ?? SceneSetup.DefaultScene(host);
+        if (host.Scenes.IndexOf(start) < 0)
+        {
+            PlatformConsole.Error($"Ember: there is no scene '{start}'; the scenes are: {string.Join(", ", SceneSetup.Names(host))}");
+            return 2;
+        }
+        host.Scenes.LoadNow(start);
+
+        var limit = options.FrameLimit;
+        var frames = 0;
+        while (!session.ShouldClose)
+        {
+            if (limit is { } last && frames == last - 1 && options.ScreenshotPath is { } shot)
+                session.Renderer.CaptureNextFrame(Path.GetFullPath(shot));
+            session.RunFrame();
+            frames++;
+            if (limit is { } l && frames >= l) break;
+        }
+        if (options.ScreenshotPath is { } path && !File.Exists(Path.GetFullPath(path)))
+        {
+            PlatformConsole.Error($"Ember: the screenshot '{path}' could not be written");
+            return 1;
+        }
+        return 0;
+    }
+}
