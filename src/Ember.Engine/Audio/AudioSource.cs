@@ -12,13 +12,26 @@ public sealed class AudioSource : Component
     private bool _enabled = true;
     private bool _paused;
 
-    public AudioClip? clip;
+    private AudioClip? _clip;
+
     public float volume = 1f;
     public float pitch = 1f;
     public bool loop;
     public bool mute;
     public bool playOnAwake = true;
     public AudioMixerGroup? outputAudioMixerGroup;
+
+    /// <summary>The source's own clip. Giving it another clip stops what it was playing.</summary>
+    public AudioClip? clip
+    {
+        get => _clip;
+        set
+        {
+            if (ReferenceEquals(_clip, value)) return;
+            _clip = value;
+            Stop();
+        }
+    }
 
     public bool enabled
     {
@@ -59,6 +72,7 @@ public sealed class AudioSource : Component
 
     internal bool Audible => _enabled && IsAlive && gameObject.activeInHierarchy;
 
+    /// <summary>Plays the source's clip from the start (a paused clip starts over too).</summary>
     public void Play()
     {
         if (clip is null || !Audible) return;
@@ -74,7 +88,7 @@ public sealed class AudioSource : Component
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {
         if (oneShot is null || !Audible) return;
-        _oneShots.Add(new AudioVoice { Clip = oneShot, VolumeScale = volumeScale });
+        _oneShots.Add(gameObject.Host.Audio.RentVoice(oneShot, volumeScale));
         gameObject.Host.Audio.RecordPlay(this, oneShot, oneShot: true);
     }
 
@@ -95,7 +109,7 @@ public sealed class AudioSource : Component
     private void StopAll()
     {
         Stop();
-        _oneShots.Clear();
+        if (_oneShots.Count > 0) gameObject.Host.Audio.ReturnVoices(_oneShots);
     }
 
     internal override void OnAttached() => gameObject.Host.Audio.Add(this);

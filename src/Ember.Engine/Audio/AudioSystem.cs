@@ -1,6 +1,6 @@
 namespace Ember.Engine;
 
-/// <summary>Turns the voices of every source into sound. The desktop's mixer is one; without one, play positions still advance in time.</summary>
+/// <summary>Turns the voices of every source into sound and moves them on. The engine's <see cref="SoftwareMixer"/> is the usual one.</summary>
 public interface IAudioRenderer
 {
     /// <summary>Renders this frame's share of the output from the sources, advancing their voices.</summary>
@@ -14,10 +14,20 @@ public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new(32);
     private readonly List<PlayedSound> _played = new(64);
+    private readonly Stack<AudioVoice> _freeVoices = new(16);
     private readonly GameHost _host;
 
-    internal AudioSystem(GameHost host) => _host = host;
+    internal AudioSystem(GameHost host)
+    {
+        _host = host;
+        Mixer = new SoftwareMixer();
+        Renderer = Mixer;
+    }
 
+    /// <summary>The engine's mixer: the listener's spectrum and output data come from it.</summary>
+    public SoftwareMixer Mixer { get; }
+
+    /// <summary>What renders the sources each frame; the <see cref="Mixer"/> unless replaced. Null only moves play positions on.</summary>
     public IAudioRenderer? Renderer { get; set; }
 
     public IReadOnlyList<AudioSource> Sources => _sources;
@@ -37,40 +47,56 @@ public sealed class AudioSystem
 
     public void ClearPlayed() => _played.Clear();
 
+    // PERF: one-shot voices are reused, so a game that plays a sound every frame allocates nothing.
+    internal AudioVoice RentVoice(AudioClip clip, float volumeScale)
+    {
+        var voice = _freeVoices.Count > 0 ? _freeVoices.Pop() : new AudioVoice();
+        voice.Clip = clip;
+        voice.Position = 0;
+        voice.VolumeScale = volumeScale;
+        voice.Finished = false;
+        return voice;
+    }
+
+    internal void ReturnVoices(List<AudioVoice> voices)
+    {
+        foreach (var v in voices) _freeVoices.Push(v);
+        voices.Clear();
+    }
+
     /// <summary>The frame's audio step: real time, so sound goes on while the game is paused by time scale.</summary>
     internal void Step()
     {
         var dt = _host.Time.unscaledDeltaTime;
-        if (Renderer is { } renderer)
-        {
-            renderer.Render(_sources, dt);
-        }
+        if (Renderer is { } renderer) renderer.Render(_sources, dt);
         else
+            for (var i = 0; i < _sources.Count; i++) AdvanceSilently(_sources[i], dt);
+        for (var i = 0; i < _sources.Count; i++) RemoveFinishedOneShots(_sources[i].OneShots);
+    }
+
+    private void RemoveFinishedOneShots(List<AudioVoice> voices)
+    {
+        var kept = 0;
+        for (var i = 0; i < voices.Count; i++)
         {
-            foreach (var source in _sources) AdvanceSilently(source, dt);
+            var v = voices[i];
+            if (v.Finished) _freeVoices.Push(v);
+            else voices[kept++] = v;
         }
-        foreach (var source in _sources) source.OneShots.RemoveAll(static v => v.Finished);
+        if (kept < voices.Count) voices.RemoveRange(kept, voices.Count - kept);
     }
 
     private static void AdvanceSilently(AudioSource source, float dt)
     {
-        var main = source.MainVoice;
-        if (source.isPlaying) Advance(main, dt, source.pitch, source.loop);
-        foreach (var v in source.OneShots) Advance(v, dt, source.pitch, loop: false);
+        if (source.isPlaying) Advance(source.MainVoice, dt, source.pitch, source.loop);
+        var oneShots = source.OneShots;
+        for (var i = 0; i < oneShots.Count; i++) Advance(oneShots[i], dt, source.pitch, loop: false);
     }
 
     /// <summary>Moves a voice on by <paramref name="dt"/> seconds at <paramref name="pitch"/>; a voice that reaches its end finishes unless it loops.</summary>
     public static void Advance(AudioVoice voice, float dt, float pitch, bool loop)
     {
         if (voice.Finished) return;
-        var clip = voice.Clip;
-        voice.Position += dt * clip.frequency * Math.Abs(pitch);
-        if (voice.Position < clip.samples) return;
-        if (loop) voice.Position %= clip.samples;
-        else
-        {
-            voice.Position = 0;
-            voice.Finished = true;
-        }
+        VoiceMixing.Skip(voice, dt * voice.Clip.frequency * Math.Abs(pitch), loop);
     }
 }

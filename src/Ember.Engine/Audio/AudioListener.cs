@@ -1,0 +1,47 @@
+namespace Ember.Engine;
+
+/// <summary>What the player hears: the whole mix of the current host, its volume, pause, spectrum and newest samples.</summary>
+public static class AudioListener
+{
+    private static SoftwareMixer Mixer => GameHost.Current.Audio.Mixer;
+
+    public static float volume
+    {
+        get => Mixer.Volume;
+        set => Mixer.Volume = Math.Clamp(value, 0f, 1f);
+    }
+
+    public static bool pause
+    {
+        get => Mixer.Paused;
+        set => Mixer.Paused = value;
+    }
+
+    /// <summary>
+    /// The spectrum of the output: <c>samples.Length</c> bins (a power of two from 64 to 8192) of
+    /// <paramref name="channel"/>, from an FFT of the newest 2 × bins samples. Bin k covers
+    /// k × rate / (2 × bins) Hz. A wrong length logs an error and leaves the array alone.
+    /// </summary>
+    public static void GetSpectrumData(float[] samples, int channel, FFTWindow window)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (!SpectrumAnalyser.IsValidBinCount(samples.Length))
+        {
+            Debug.LogError($"GetSpectrumData: the length of the samples buffer must be a power of two from {SpectrumAnalyser.MinBins} to {SpectrumAnalyser.MaxBins}, not {samples.Length}.");
+            return;
+        }
+        Mixer.GetSpectrumData(samples, channel, window);
+    }
+
+    /// <summary>The newest <c>samples.Length</c> output samples of <paramref name="channel"/>, oldest first.</summary>
+    public static void GetOutputData(float[] samples, int channel)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        if (samples.Length > OutputHistory.Capacity)
+        {
+            Debug.LogError($"GetOutputData: at most {OutputHistory.Capacity} samples are kept, not {samples.Length}.");
+            return;
+        }
+        Mixer.GetOutputData(samples, channel);
+    }
+}

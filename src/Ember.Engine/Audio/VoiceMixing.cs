@@ -1,0 +1,96 @@
+namespace Ember.Engine;
+
+/// <summary>Adds one voice to a stereo block: its clip resampled by clip rate and pitch with linear interpolation.</summary>
+internal static class VoiceMixing
+{
+    /// <summary>
+    /// Mixes <paramref name="frames"/> output frames of <paramref name="voice"/> into <paramref name="block"/>
+    /// (interleaved stereo) and moves the voice on. A voice that runs out finishes at position 0 unless it loops.
+    /// </summary>
+    public static void Mix(AudioVoice voice, Span<float> block, int frames, int outputRate, float pitch, bool loop, float gain)
+    {
+        if (voice.Finished) return;
+        var clip = voice.Clip;
+        var step = (double)clip.frequency * Math.Abs(pitch) / outputRate;
+        if (gain == 0f || step == 0.0)
+        {
+            Skip(voice, frames * step, loop);
+            return;
+        }
+
+        var data = clip.Data;
+        var length = clip.samples;
+        var channels = clip.channels;
+        var position = voice.Position;
+        for (var f = 0; f < frames; f++)
+        {
+            if (position >= length)
+            {
+                if (!loop)
+                {
+                    voice.Finished = true;
+                    voice.Position = 0;
+                    return;
+                }
+                position %= length;
+            }
+            var i = (int)position;
+            var t = (float)(position - i);
+            var next = i + 1;
+            if (next >= length) next = loop ? 0 : -1;
+
+            float left, right;
+            if (channels == 1)
+            {
+                var a = data[i];
+                var b = next < 0 ? 0f : data[next];
+                left = right = a + (b - a) * t;
+            }
+            else
+            {
+                var ia = i * channels;
+                var al = data[ia];
+                var ar = data[ia + 1];
+                float bl = 0f, br = 0f;
+                if (next >= 0)
+                {
+                    bl = data[next * channels];
+                    br = data[next * channels + 1];
+                }
+                left = al + (bl - al) * t;
+                right = ar + (br - ar) * t;
+            }
+            block[f * 2] += left * gain;
+            block[f * 2 + 1] += right * gain;
+            position += step;
+        }
+        if (position >= length)
+        {
+            if (loop) position %= length;
+            else
+            {
+                voice.Finished = true;
+                position = 0;
+            }
+        }
+        voice.Position = position;
+    }
+
+    /// <summary>Moves a voice on without sound (muted, silent mixer, pitch 0).</summary>
+    public static void Skip(AudioVoice voice, double clipFrames, bool loop)
+    {
+        if (voice.Finished) return;
+        var length = voice.Clip.samples;
+        var position = voice.Position + clipFrames;
+        if (position >= length)
+        {
+            if (loop) position %= length;
+            else
+            {
+                voice.Finished = true;
+                position = 0;
+            }
+        }
+        voice.Position = position;
+    }
+}

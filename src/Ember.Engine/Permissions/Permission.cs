@@ -1,0 +1,17 @@
+namespace Ember.Engine;
+
+/// <summary>The current host's runtime permissions, by the names the platform gives them.</summary>
+public static class Permission
+{
+    /// <summary>Recording from the microphone.</summary>
+    public const string Microphone = "android.permission.RECORD_AUDIO";
+
+    private static PermissionService Service => PermissionService.Of(GameHost.Current);
+
+    public static bool HasUserAuthorizedPermission(string permission) => Service.IsGranted(permission);
+
+    public static void RequestUserPermission(string permission) => Service.Request(permission, null);
+
+    /// <summary>Asks the player (unless answered before) and calls one of <paramref name="callbacks"/>' handlers with the answer.</summary>
+    public static void RequestUserPermission(string permission, PermissionCallbacks callbacks) => Service.Request(permission, callbacks);
+}
