@@ -1,0 +1,94 @@
+using System.Globalization;
+using Ember.Game.Ads;
+
+namespace Ember.Game;
+
+/// <summary>Rewarded ads of Brisa Mobile Ads: paced requests, the loaded ad's events and the reward.</summary>
+public sealed partial class MobileAdsManager
+{
+    /// <summary>
+    /// Starts loading a rewarded ad, paced like interstitials. The held ad stays usable while the
+    /// next one loads, and a failed load keeps the request counted as out until the pacing lets go.
+    /// </summary>
+    public void RequestRewardedAd()
+    {
+        if (!IsCanRequestAds || !AdsInitComplete) return;
+        if (IsRewardAdLoading)
+        {
+            if (Time.time - beforeRewardAdTime >= RequestPacingSeconds)
+            {
+                IsRewardAdLoading = false;
+            }
+            else
+            {
+                Debug.Log("RewardedAd Is Loading");
+                return;
+            }
+        }
+        Debug.Log("RequestRewardedAd");
+        IsRewardAdLoading = true;
+        beforeRewardAdTime = Time.time;
+        _brisa.LoadRewardedAd(RewardAdId, CreateAdRequest(), OnRewardedAdLoaded);
+    }
+
+    /// <summary>Shows the loaded rewarded ad; <see cref="IsRewardFinished"/> tells afterwards whether it paid.</summary>
+    public void ShowRewardedAd()
+    {
+        if (!IsRewardedAdReady)
+        {
+            Debug.Log("Rewarded ad is not ready yet");
+            return;
+        }
+        IsRewardFinished = false;
+        rewardedAd!.Show(OnUserEarnedReward);
+    }
+
+    private void OnUserEarnedReward(BrisaReward reward)
+    {
+        Debug.Log("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
+        IsRewardFinished = true;
+    }
+
+    private void OnRewardedAdLoaded(IBrisaRewardedAd? ad, BrisaAdError? error)
+    {
+        if (error is not null)
+        {
+            Debug.Log("Rewarded ad failed to load with error: " + error.GetMessage());
+            return;
+        }
+        if (ad is null)
+        {
+            Debug.Log("Rewarded ad failed to load.");
+            return;
+        }
+        Debug.Log("Rewarded ad loaded.");
+        rewardedAd = ad;
+        ad.OnAdFullScreenContentOpened += () => Debug.Log("Rewarded ad opening.");
+        ad.OnAdFullScreenContentClosed += () =>
+        {
+            Debug.Log("Rewarded ad closed.");
+            EndRewardedAd();
+        };
+        ad.OnAdImpressionRecorded += () => Debug.Log("Rewarded ad recorded an impression.");
+        ad.OnAdClicked += () => Debug.Log("Rewarded ad recorded a click.");
+        ad.OnAdFullScreenContentFailed += showError =>
+        {
+            Debug.Log("Rewarded ad failed to show with error: " + showError.GetMessage());
+            // A show that failed is over too: the caller hears of it and pays nothing.
+            EndRewardedAd();
+        };
+        ad.OnAdPaid += value => Debug.Log(string.Format(
+            CultureInfo.InvariantCulture,
+            "{0} (currency: {1}, value: {2}",
+            "Rewarded ad received a paid event.",
+            value.CurrencyCode,
+            value.Value));
+    }
+
+    private void EndRewardedAd()
+    {
+        IsRewardAdLoading = false;
+        RequestRewardedAd();
+        IsRewardAdClosed = true;
+    }
+}
