@@ -50,14 +50,14 @@ public sealed partial class MobileAdsManager
         bannerViewDown = null;
     }
 
-    private void RequestBannerTop()
+    internal void RequestBannerTop()
     {
         if (!IsCanRequestAds || !AdsInitComplete) return;
         bannerViewTop?.Destroy();
         bannerViewTop = CreateBanner(BrisaAdPosition.Top, "HandleAdLoaded Top event received", () => IsUpperBanner);
     }
 
-    private void RequestBannerDown()
+    internal void RequestBannerDown()
     {
         if (!IsCanRequestAds || !AdsInitComplete) return;
         Debug.Log("RequestBannerDown");
