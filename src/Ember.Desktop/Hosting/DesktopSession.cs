@@ -21,6 +21,9 @@ public sealed class DesktopSession : IDisposable
     {
         if (_open is not null) throw new InvalidOperationException("a desktop session is already open; raylib has one window per process");
 
+        // Without a display raylib's window setup crashes the process instead of failing: say so first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            throw new WindowOpenException("There is no display to open the game window on (DISPLAY is not set). Run it on a desktop, or under Xvfb for a virtual display.");
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

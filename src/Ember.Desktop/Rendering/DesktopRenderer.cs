@@ -3,34 +3,84 @@ using Raylib_cs;
 namespace Ember.Desktop;
 
 /// <summary>
-/// The render stage in the window: draws every camera's view of the scene, then the interface,
-/// saves a requested capture of the finished frame, and presents it.
+/// The render stage in the window: every camera's view of the 3D world (as the visibility stage
+/// decided it), then the interface on top, then a requested capture of the finished frame, then
+/// presenting it.
 /// </summary>
 public sealed class DesktopRenderer : IFrameSystem, IDisposable
 {
     private readonly GameHost _host;
+    private readonly SceneRenderer _scene;
+    private readonly List<Action> _overlays = new();
     private string? _capturePath;
+    private Action<Image>? _captureCallback;
 
-    internal DesktopRenderer(GameHost host) => _host = host;
+    internal DesktopRenderer(GameHost host)
+    {
+        _host = host;
+        _scene = new SceneRenderer(host);
+    }
+
+    /// <summary>Draw calls of the last frame's 3D views.</summary>
+    public int DrawCalls => _scene.DrawCalls;
+
+    /// <summary>Adds a pass drawn in every camera's view; see <see cref="ICameraPass"/>.</summary>
+    public void AddPass(ICameraPass pass, CameraPassOrder order = CameraPassOrder.AfterOpaque) => _scene.AddPass(pass, order);
+
+    public void RemovePass(ICameraPass pass) => _scene.RemovePass(pass);
+
+    /// <summary>Adds 2D drawing on top of the world (the interface), in screen pixels with raylib's top-left origin.</summary>
+    public void AddOverlay(Action draw) => _overlays.Add(draw);
 
     /// <summary>Saves the next frame, as drawn, to a PNG file.</summary>
     public void CaptureNextFrame(string path) => _capturePath = path;
 
+    /// <summary>Hands the next frame's pixels to <paramref name="onImage"/> (the image is freed after it returns).</summary>
+    public void CaptureNextFrame(Action<Image> onImage) => _captureCallback = onImage;
+
     public void Run(FrameStage stage)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Raylib_cs.Color(48, 76, 120, 255));
-        if (_capturePath is { } path)
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        var views = RenderWorld.For(_host).Visibility.Views;
+        _scene.DrawViews(views);
+        foreach (var draw in _overlays)
         {
-            _capturePath = null;
-            var image = Raylib.LoadImageFromScreen();
-            Raylib.ExportImage(image, path);
-            Raylib.UnloadImage(image);
+            try
+            {
+                draw();
+            }
+            catch (Exception ex)
+            {
+                _host.Log.Exception(ex);
+            }
         }
+        Rlgl.DrawRenderBatchActive();
+        if (_capturePath is not null || _captureCallback is not null) Capture();
         Raylib.EndDrawing();
     }
 
-    public void Dispose()
+    private void Capture()
     {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (_capturePath is { } path)
+            {
+                _capturePath = null;
+                if (!Raylib.ExportImage(image, path)) _host.Log.Error($"The screenshot '{path}' could not be written.");
+            }
+            if (_captureCallback is { } callback)
+            {
+                _captureCallback = null;
+                callback(image);
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
+
+    public void Dispose() => _scene.Dispose();
 }

@@ -18,6 +18,7 @@ public enum CameraClearFlags
 public sealed class Camera : Component
 {
     private bool _enabled = true;
+    private bool _registered;
 
     public float fieldOfView = 60f;
     public float nearClipPlane = 0.3f;
@@ -33,6 +34,14 @@ public sealed class Camera : Component
     {
         get => _enabled;
         set => _enabled = value;
+    }
+
+    internal override void OnActiveChanged(bool active)
+    {
+        var world = RenderWorld.For(gameObject.Host);
+        if (active && !_registered) world.Cameras.Add(this);
+        else if (!active && _registered) world.Cameras.Remove(this);
+        _registered = active;
     }
 
     /// <summary>The first enabled camera tagged "MainCamera" on an active object, or null.</summary>

@@ -1,0 +1,53 @@
+using Raylib_cs;
+using EngineTexture = Ember.Engine.Texture2D;
+using GpuTexture = Raylib_cs.Texture2D;
+
+namespace Ember.Desktop;
+
+/// <summary>The engine's textures on the graphics card, uploaded on first use and again after <see cref="EngineTexture.Apply"/>.</summary>
+internal sealed unsafe class GpuTextureCache : IDisposable
+{
+    private readonly Dictionary<EngineTexture, (GpuTexture Texture, int Revision)> _entries = new(ReferenceEqualityComparer.Instance);
+
+    public GpuTexture Get(EngineTexture texture)
+    {
+        if (_entries.TryGetValue(texture, out var e))
+        {
+            if (e.Revision == texture.Revision) return e.Texture;
+            Raylib.UpdateTexture(e.Texture, texture.RawRgba);
+            _entries[texture] = (e.Texture, texture.Revision);
+            return e.Texture;
+        }
+        GpuTexture gpu;
+        fixed (byte* pixels = texture.RawRgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.width,
+                Height = texture.height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        if (texture.filterMode == FilterMode.Bilinear)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
+        }
+        Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+        _entries[texture] = (gpu, texture.Revision);
+        return gpu;
+    }
+
+    public void Dispose()
+    {
+        foreach (var (t, _) in _entries.Values) Raylib.UnloadTexture(t);
+        _entries.Clear();
+    }
+}

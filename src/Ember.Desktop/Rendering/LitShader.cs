@@ -1,0 +1,112 @@
+using System.Reflection;
+using Raylib_cs;
+
+namespace Ember.Desktop;
+
+/// <summary>One of our GLSL programs, compiled at run time, with the uniform locations the renderer sets.</summary>
+internal sealed unsafe class LitShader : IDisposable
+{
+    public readonly Shader Shader;
+    public Raylib_cs.Material Material;
+
+    public readonly int CameraPos, LightDir, LightColor, AmbientSky, AmbientGround, ShadowTint, ShadowTexel;
+    public readonly int FogColor, FogRange, Rim, RimPower, Unlit, Opaque, Glow, PointCount, PointPos, PointColor;
+    public readonly int LightViewProj, UvTransform, Wave, Rotation;
+
+    private LitShader(string vertex, string fragment, string name)
+    {
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
+        if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
+            throw new WindowOpenException($"The graphics driver could not compile the '{name}' shader (it needs OpenGL 3.3; the driver's reason is in the log).");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = Shader;
+        CameraPos = Loc("cameraPos");
+        LightDir = Loc("lightDir");
+        LightColor = Loc("lightColor");
+        AmbientSky = Loc("ambientSky");
+        AmbientGround = Loc("ambientGround");
+        ShadowTint = Loc("shadowTint");
+        ShadowTexel = Loc("shadowTexel");
+        FogColor = Loc("fogColor");
+        FogRange = Loc("fogRange");
+        Rim = Loc("rim");
+        RimPower = Loc("rimPower");
+        Unlit = Loc("unlit");
+        Opaque = Loc("opaque");
+        Glow = Loc("glow");
+        PointCount = Loc("pointCount");
+        PointPos = Loc("pointPos");
+        PointColor = Loc("pointColor");
+        LightViewProj = Loc("lightViewProj");
+        UvTransform = Loc("uvTransform");
+        Wave = Loc("wave");
+        Rotation = Loc("rotation");
+        // The shadow map rides in the material's occlusion slot, which raylib binds with each draw.
+        Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Loc("shadowMap");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixView] = Loc("matView");
+        Shader.Locs[(int)ShaderLocationIndex.MatrixProjection] = Loc("matProjection");
+    }
+
+    public static LitShader Load(string vertexResource, string fragmentResource, string name) =>
+        new(ReadResource(vertexResource), ReadResource(fragmentResource), name);
+
+    private int Loc(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
+
+    public void Set(int loc, float v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Float);
+    }
+
+    public void Set(int loc, Vector2 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec2);
+    }
+
+    public void Set(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    public void Set(int loc, Vector4 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec4);
+    }
+
+    public void Set(int loc, int v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Int);
+    }
+
+    public void Set(int loc, Ember.Engine.Color c) => Set(loc, new Vector3(c.r, c.g, c.b));
+
+    public void SetMatrix(int loc, Matrix4x4 glMatrix)
+    {
+        if (loc >= 0) Raylib.SetShaderValueMatrix(Shader, loc, glMatrix);
+    }
+
+    public void SetArray(int loc, ReadOnlySpan<Vector4> values)
+    {
+        if (loc < 0 || values.Length == 0) return;
+        fixed (Vector4* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec4, values.Length);
+    }
+
+    public void SetArray(int loc, ReadOnlySpan<Vector3> values)
+    {
+        if (loc < 0 || values.Length == 0) return;
+        fixed (Vector3* p = values) Raylib.SetShaderValueV(Shader, loc, p, ShaderUniformDataType.Vec3, values.Length);
+    }
+
+    private static string ReadResource(string name)
+    {
+        using var stream = Assembly.GetExecutingAssembly().GetManifestResourceStream("Shaders." + name)
+            ?? throw new InvalidOperationException($"the shader '{name}' is missing from the program");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    public void Dispose()
+    {
+        // Only the shader: the material's maps hold textures owned by the caches.
+        Raylib.UnloadShader(Shader);
+    }
+}

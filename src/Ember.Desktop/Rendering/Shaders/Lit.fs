@@ -1,0 +1,92 @@
+#version 330
+// The cartoon look: a stepped ramp from the warm key light, a cool sky fill and a warm ground
+// bounce, a thin bright rim, soft blue-tinted shadows from the key light's shadow map, up to
+// four point lights (fires), and fog towards the horizon.
+in vec3 fragWorld;
+in vec3 fragNormal;
+in vec2 fragUV;
+in vec4 fragColor;
+in vec4 fragShadow;
+
+uniform sampler2D texture0;
+uniform sampler2D shadowMap;
+uniform vec4 colDiffuse;
+
+uniform vec3 cameraPos;
+uniform vec3 lightDir;       // the way the key light travels
+uniform vec3 lightColor;
+uniform vec3 ambientSky;
+uniform vec3 ambientGround;
+uniform vec3 shadowTint;
+uniform float shadowTexel;   // 0: no shadows
+uniform vec3 fogColor;
+uniform vec2 fogRange;       // start, end; end <= start: no fog
+uniform vec4 rim;            // colour, strength
+uniform float rimPower;
+uniform float unlit;
+uniform float opaque;
+uniform float glow;
+uniform int pointCount;
+uniform vec4 pointPos[4];    // position, range
+uniform vec3 pointColor[4];
+
+out vec4 finalColor;
+
+float shadowAt(vec3 n)
+{
+    if (shadowTexel <= 0.0) return 1.0;
+    vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+    if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+    float slope = 1.0 - clamp(dot(n, -lightDir), 0.0, 1.0);
+    float bias = 0.0015 + 0.004 * slope;
+    float lit = 0.0;
+    for (int x = -1; x <= 1; x += 2)
+        for (int y = -1; y <= 1; y += 2)
+            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel * 0.75).r) ? 0.0 : 1.0;
+    return lit * 0.25;
+}
+
+void main()
+{
+    vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+    vec3 n = normalize(fragNormal);
+    if (!gl_FrontFacing) n = -n;
+    vec3 toEye = cameraPos - fragWorld;
+    float eyeDistance = length(toEye);
+    vec3 v = toEye / max(eyeDistance, 1e-4);
+
+    vec3 color;
+    if (unlit > 0.5)
+    {
+        color = base.rgb;
+    }
+    else
+    {
+        float ndl = dot(n, -lightDir);
+        float ramp = smoothstep(-0.04, 0.04, ndl) * 0.6 + smoothstep(0.42, 0.5, ndl) * 0.4;
+        float shade = shadowAt(n);
+        float direct = ramp * shade;
+        vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
+        // Shadowed light keeps a blue tint instead of going black.
+        vec3 light = ambient + lightColor * direct + lightColor * (1.0 - shade) * ramp * shadowTint * 0.35;
+        for (int i = 0; i < 4; i++)
+        {
+            if (i >= pointCount) break;
+            vec3 toLight = pointPos[i].xyz - fragWorld;
+            float d = length(toLight);
+            float fade = clamp(1.0 - d / pointPos[i].w, 0.0, 1.0);
+            float wrap = max(dot(n, toLight / max(d, 1e-4)), 0.0) * 0.75 + 0.25;
+            light += pointColor[i] * fade * fade * wrap;
+        }
+        color = base.rgb * light;
+        float r = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rim.a;
+        color += rim.rgb * r * (0.35 + 0.65 * ramp);
+        color += base.rgb * glow;
+    }
+    if (fogRange.y > fogRange.x)
+    {
+        float f = clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);
+        color = mix(color, fogColor, f * f * (3.0 - 2.0 * f));
+    }
+    finalColor = vec4(color, mix(base.a, 1.0, opaque));
+}

@@ -1,0 +1,8 @@
+namespace Ember.Desktop;
+
+internal static class ShowcaseUi
+{
+    public static void Build()
+    {
+    }
+}
