@@ -14,6 +14,9 @@ public sealed class GameHost : IDisposable
     private readonly GameHost? _previous;
     private readonly Dictionary<Type, object> _services = new();
     private IKeyValueStore? _store;
+    private IHttpClient? _http;
+    private SystemHttpClient? _ownHttp;
+    private IUrlOpener? _urlOpener;
     private bool? _pendingFocus;
     private bool _disposed;
 
@@ -29,6 +32,8 @@ public sealed class GameHost : IDisposable
         Random = new RandomStream(options.Seed);
         CosmeticRandom = new RandomStream(unchecked(options.Seed * 31 + 17));
         InputBackend = options.InputBackend;
+        _http = options.Http;
+        _urlOpener = options.UrlOpener;
         Application = new ApplicationState(DataDirectory);
 
         _previous = _current;
@@ -95,6 +100,20 @@ public sealed class GameHost : IDisposable
         set => _store = value;
     }
 
+    /// <summary>Web requests of this run; the operating system's network unless the host was given another client.</summary>
+    public IHttpClient Http
+    {
+        get => _http ??= _ownHttp = new SystemHttpClient();
+        set => _http = value;
+    }
+
+    /// <summary>Opens links outside the game; only validated store links get through.</summary>
+    public IUrlOpener UrlOpener
+    {
+        get => _urlOpener ??= new UrlOpener(new OsLinkLauncher());
+        set => _urlOpener = value;
+    }
+
     /// <summary>A host-wide engine service (physics world, tween manager...), made on first use.</summary>
     public T Service<T>(Func<GameHost, T> create) where T : class
     {
@@ -136,6 +155,7 @@ public sealed class GameHost : IDisposable
         foreach (var service in _services.Values)
             if (service is IDisposable d) d.Dispose();
         _store?.Dispose();
+        _ownHttp?.Dispose();
         Log.Dispose();
         if (_current == this) _current = _previous;
     }

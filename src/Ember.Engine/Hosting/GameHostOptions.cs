@@ -14,6 +14,12 @@ public sealed class GameHostOptions
 
     public IInputBackend? InputBackend { get; init; }
 
+    /// <summary>Web requests; the operating system's network when not given.</summary>
+    public IHttpClient? Http { get; init; }
+
+    /// <summary>Opens store links; the desktop's opener when not given.</summary>
+    public IUrlOpener? UrlOpener { get; init; }
+
     /// <summary>Seed of the play stream; the cosmetic stream is seeded from it too.</summary>
     public int Seed { get; init; }
 

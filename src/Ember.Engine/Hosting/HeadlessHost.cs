@@ -2,7 +2,7 @@ namespace Ember.Engine;
 
 /// <summary>
 /// A host without a window for tests and tools: its own manual clock, a fresh data folder, scripted
-/// input and a fixed date. Step it frame by frame with a fixed frame time.
+/// input, a fixed date, scripted web answers and a launcher that only records the links it is given. Step it frame by frame with a fixed frame time.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -15,8 +15,12 @@ public sealed class HeadlessHost : IDisposable
         Clock = new ManualClock();
         Input = new ScriptedInput();
         WallClock = new FixedWallClock(localNow ?? new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Http = new ScriptedHttpClient();
+        Links = new RecordingLinkLauncher();
         Host = new GameHost(new GameHostOptions
         {
+            Http = Http,
+            UrlOpener = new UrlOpener(Links),
             DataDirectory = folder,
             Clock = Clock,
             WallClock = WallClock,
@@ -32,6 +36,11 @@ public sealed class HeadlessHost : IDisposable
     public ScriptedInput Input { get; }
 
     public FixedWallClock WallClock { get; }
+
+    public ScriptedHttpClient Http { get; }
+
+    /// <summary>The links the host's URL opener passed on, after validation.</summary>
+    public RecordingLinkLauncher Links { get; }
 
     public LogSink Log => Host.Log;
 

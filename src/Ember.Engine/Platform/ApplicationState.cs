@@ -32,6 +32,9 @@ public static class Application
 
     public static bool isFocused => State.isFocused;
 
+    /// <summary>Opens a store link outside the game; anything that is not a valid store link is refused and logged.</summary>
+    public static bool OpenURL(string url) => GameHost.Current.UrlOpener.OpenURL(url);
+
     /// <summary>Asks the program to close after this frame.</summary>
     public static void Quit() => State.RequestQuit();
 }

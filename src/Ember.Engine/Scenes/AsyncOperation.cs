@@ -5,7 +5,7 @@ namespace Ember.Engine;
 /// prepared; it waits there while <see cref="allowSceneActivation"/> is false, then the scene
 /// replaces the current one at the end of a frame and the operation is done (progress 1).
 /// </summary>
-public sealed class AsyncOperation
+public sealed class AsyncOperation : IAsyncOperation
 {
     internal AsyncOperation(SceneDefinition definition, int buildIndex)
     {

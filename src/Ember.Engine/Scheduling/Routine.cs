@@ -25,7 +25,7 @@ internal sealed class Routine
     public double WakeTime;
     public Func<bool>? Condition;
     public Routine? Awaited;
-    public AsyncOperation? Operation;
+    public IAsyncOperation? Operation;
 
     public Routine(Behaviour owner, IEnumerator body, Routine? parent)
     {

@@ -142,7 +142,7 @@ internal sealed class RoutineRunner
                 r.Kind = Routine.Wait.Routine;
                 r.Awaited = StartRoutine(r.Owner, nested, parent: r);
                 break;
-            case AsyncOperation op:
+            case IAsyncOperation op:
                 r.Kind = Routine.Wait.Operation;
                 r.Operation = op;
                 break;

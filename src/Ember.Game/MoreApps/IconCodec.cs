@@ -1,0 +1,73 @@
+using StbImageSharp;
+using StbImageWriteSharp;
+using ReadComponents = StbImageSharp.ColorComponents;
+using WriteComponents = StbImageWriteSharp.ColorComponents;
+
+namespace Ember.Game;
+
+/// <summary>
+/// Reads icons in any format the decoder knows (PNG, JPEG, BMP, GIF, TGA...) and writes the cache's
+/// JPEG. Bad bytes give an error text, never an exception.
+/// </summary>
+public static class IconCodec
+{
+    /// <summary>The encoder's default quality.</summary>
+    public const int JpegQuality = 75;
+
+    /// <summary>Larger images are refused before decoding: a few bytes could otherwise claim gigabytes of pixels.</summary>
+    public const int MaxSide = 4096;
+
+    public static bool TryDecode(byte[] bytes, out IconImage? image, out string error)
+    {
+        image = null;
+        try
+        {
+            using (var header = new MemoryStream(bytes, writable: false))
+            {
+                var info = ImageInfo.FromStream(header);
+                if (info is null)
+                {
+                    error = "not an image the decoder knows";
+                    return false;
+                }
+                if (info.Value.Width <= 0 || info.Value.Height <= 0 || info.Value.Width > MaxSide || info.Value.Height > MaxSide)
+                {
+                    error = $"image of {info.Value.Width}x{info.Value.Height} is outside 1..{MaxSide} pixels a side";
+                    return false;
+                }
+            }
+            var decoded = ImageResult.FromMemory(bytes, ReadComponents.RedGreenBlueAlpha);
+            image = new IconImage(decoded.Width, decoded.Height, decoded.Data);
+            error = "";
+            return true;
+        }
+        catch (Exception ex)
+        {
+            // The decoder reports damaged data with plain exceptions of several kinds.
+            error = ex.Message;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The image as JPEG. JPEG has no transparency: see-through pixels are laid over white, as the
+    /// icon would look on a light page, rather than whatever colour hides under zero alpha.
+    /// </summary>
+    public static byte[] EncodeJpeg(IconImage image, int quality = JpegQuality)
+    {
+        var rgba = image.Rgba;
+        var rgb = new byte[image.Width * image.Height * 3];
+        for (int src = 0, dst = 0; dst < rgb.Length; src += 4, dst += 3)
+        {
+            var a = rgba[src + 3];
+            rgb[dst] = OverWhite(rgba[src], a);
+            rgb[dst + 1] = OverWhite(rgba[src + 1], a);
+            rgb[dst + 2] = OverWhite(rgba[src + 2], a);
+        }
+        using var output = new MemoryStream();
+        new ImageWriter().WriteJpg(rgb, image.Width, image.Height, WriteComponents.RedGreenBlue, output, quality);
+        return output.ToArray();
+    }
+
+    private static byte OverWhite(byte channel, byte alpha) => (byte)((channel * alpha + 255 * (255 - alpha) + 127) / 255);
+}

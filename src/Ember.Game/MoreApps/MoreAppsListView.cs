@@ -1,0 +1,35 @@
+namespace Ember.Game;
+
+/// <summary>
+/// The page's list of entries, on the same object as the handler. The page's widgets draw from it and
+/// rebuild when <see cref="Version"/> changes.
+/// </summary>
+public sealed class MoreAppsListView : Behaviour
+{
+    private readonly List<ItemContainer> _items = new();
+
+    public IReadOnlyList<ItemContainer> Items => _items;
+
+    public int Count => _items.Count;
+
+    /// <summary>Grows on every change of the entries.</summary>
+    public int Version { get; private set; }
+
+    public void AddItem(ItemContainer item)
+    {
+        _items.Add(item);
+        Version++;
+    }
+
+    public void ClearAll()
+    {
+        _items.Clear();
+        Version++;
+    }
+
+    /// <summary>Presses the button of entry <paramref name="index"/>, as a click on it does.</summary>
+    public void Press(int index)
+    {
+        if (index >= 0 && index < _items.Count) _items[index].btnAction?.Invoke();
+    }
+}
