@@ -14,14 +14,19 @@ public sealed class ScriptedHttpClient : IHttpClient
     private readonly HashSet<string> _held = new(StringComparer.Ordinal);
     private readonly List<WebRequest> _waiting = new();
     private readonly List<string> _requests = new();
+    private readonly List<WebRequest> _issued = new();
 
     /// <summary>Every address asked for, in order.</summary>
     public IReadOnlyList<string> Requests => _requests;
+
+    /// <summary>Every request handed out, in order.</summary>
+    public IReadOnlyList<WebRequest> Issued => _issued;
 
     public WebRequest Get(string url, TimeSpan? timeout = null)
     {
         _requests.Add(url);
         var request = new WebRequest(url);
+        _issued.Add(request);
         if (_held.Contains(url)) _waiting.Add(request);
         else Answer(request);
         return request;
