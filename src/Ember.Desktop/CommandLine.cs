@@ -25,6 +25,8 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG file and exit (with --frames)", static (c, v) => c.ScreenshotPath = v),
         new("--frames", "N", "run N frames, then exit", static (c, v) => c.Frames = ParseInt("--frames", v, 1)),
         new("--log", "FILE", "write the log to FILE", static (c, v) => c.LogPath = v),
+        new("--mic-file", "FILE", "let the microphone hear the WAV file FILE (counts as permission given)", static (c, v) => c.MicrophoneFile = v),
+        new("--allow-microphone", null, "answer the microphone question with yes in advance", static (c, _) => c.AllowMicrophone = true),
     ];
 
     public bool ShowHelp { get; private set; }
@@ -37,6 +39,8 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public int? Frames { get; private set; }
     public string? LogPath { get; private set; }
+    public string? MicrophoneFile { get; private set; }
+    public bool AllowMicrophone { get; private set; }
 
     /// <summary>Frames to run before exiting, or null to run until the player quits. A screenshot alone takes 60 frames.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : 60);

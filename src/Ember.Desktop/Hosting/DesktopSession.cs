@@ -1,3 +1,4 @@
+using Ember.Desktop.Audio;
 using Raylib_cs;
 
 namespace Ember.Desktop;
@@ -51,11 +52,14 @@ public sealed class DesktopSession : IDisposable
 
         Renderer = new DesktopRenderer(Host);
         Host.Loop.Add(FrameStage.Render, Renderer);
+        Audio = DesktopAudio.Start(Host, options.Audio);
     }
 
     public GameHost Host { get; }
 
     public DesktopRenderer Renderer { get; }
+
+    public DesktopAudio Audio { get; }
 
     /// <summary>True once the player closed the window or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || Host.Application.QuitRequested;
@@ -97,6 +101,7 @@ public sealed class DesktopSession : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        Audio.Dispose();
         Renderer.Dispose();
         Host.Dispose();
         Raylib.CloseWindow();

@@ -15,4 +15,6 @@ public sealed class DesktopSessionOptions
     public int Seed { get; init; }
     /// <summary>A clock for tests that step time themselves; real time when null.</summary>
     public IClock? Clock { get; init; }
+    /// <summary>The sound card, the microphone and its permission.</summary>
+    public Audio.DesktopAudioOptions Audio { get; init; } = new();
 }

@@ -13,6 +13,7 @@ internal static class GameRunner
             DataDirectory = options.DataDirectory,
             LogPath = options.LogPath,
             Seed = options.Seed,
+            Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
         });
         var host = session.Host;
         SceneSetup.RegisterAll(host);

@@ -1,0 +1,80 @@
+using System.Diagnostics;
+
+namespace Ember.Audio.Tests;
+
+/// <summary>Speech played into the audio server's microphone arrives in the game's ring clip, at the rate asked for.</summary>
+[Collection(AudioServerCollection.Name)]
+public sealed class MicrophoneEndToEndTests(AudioServer server) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("ember-mic-e2e-").FullName;
+
+    public void Dispose() => Directory.Delete(_dir, recursive: true);
+
+    private string Speech()
+    {
+        var path = Path.Combine(_dir, "speech.wav");
+        AudioServer.Run("espeak-ng", $"-w \"{path}\" \"Hello little dragon, can you say this back to me?\"", 30_000);
+        return path;
+    }
+
+    [Theory]
+    [InlineData(10_000)]
+    [InlineData(16_000)]
+    public void Speech_reaches_the_ring_clip_at_the_asked_rate_with_its_length(int rate)
+    {
+        var speechPath = Speech();
+        var speech = WavFile.Read(speechPath);
+        var expected = Signal.Resample(speech.ToMono(), speech.SampleRate, rate);
+        var spoken = Signal.Bursts(expected, rate, 0.02f, bridge: 150);
+        var spokenSeconds = (spoken[^1].End - spoken[0].Start) / (double)rate;
+
+        using var game = new RealTimeHost();
+        Assert.NotEmpty(Microphone.devices);
+        Assert.DoesNotContain(Microphone.devices, d => d.StartsWith("Monitor of ", StringComparison.Ordinal));
+        var clip = Microphone.Start(null, true, 20, rate)!;
+        Assert.NotNull(clip);
+        var startedAt = game.Now;
+
+        game.Run(0.5, 1 / 60.0);
+        using var player = Process.Start(new ProcessStartInfo("paplay", $"-d {server.MicrophoneSink} \"{speechPath}\"") { RedirectStandardError = true })!;
+        var playedAt = game.Now;
+        game.Run(speech.Seconds + 1.0, 1 / 60.0);
+        Assert.True(player.WaitForExit(5000));
+        var position = Microphone.GetPosition(null);
+        var elapsed = game.Now - startedAt;
+
+        Assert.True(Microphone.IsRecording(null));
+        Assert.Equal(rate, clip.frequency);
+        // The capture delivers at the rate asked for: the ring's position follows real time (less the device's start-up).
+        Assert.InRange(position, (int)((elapsed - 0.3) * rate), (int)((elapsed + 0.05) * rate));
+
+        var heard = new float[position];
+        clip.GetData(heard, 0);
+        var bursts = Signal.Bursts(heard, rate, 0.02f, bridge: 150);
+        Assert.NotEmpty(bursts);
+        var heardSeconds = (bursts[^1].End - bursts[0].Start) / (double)rate;
+        Assert.Equal(spokenSeconds, heardSeconds, 1); // within 50 ms
+        var expectedStart = (int)((playedAt - startedAt) * rate);
+        Assert.InRange(bursts[0].Start, expectedStart - (int)(0.3 * rate), expectedStart + (int)(0.4 * rate));
+
+        // And it is the speech, not just any sound: the waveform matches the file's.
+        var probe = expected[spoken[0].Start..spoken[^1].End];
+        var (correlation, _) = Signal.BestMatch(heard, probe, bursts[0].Start - rate / 10, bursts[0].Start + rate / 10);
+        Assert.True(correlation > 0.8, $"correlation with the spoken file: {correlation:F3}");
+    }
+
+    [Fact]
+    public void A_microphone_file_is_heard_in_real_time_and_counts_as_permission()
+    {
+        var speechPath = Speech();
+        using var game = new RealTimeHost(new Ember.Desktop.Audio.DesktopAudioOptions { MicrophoneFile = speechPath });
+        Assert.True(Permission.HasUserAuthorizedPermission(Permission.Microphone));
+        Assert.Equal(["WAV file speech.wav"], Microphone.devices);
+        var clip = Microphone.Start(null, false, 20, 10_000)!;
+        game.Run(1.0, 1 / 30.0);
+        Assert.InRange(Microphone.GetPosition(null), 9_000, 11_500);
+        var heard = new float[10_000];
+        clip.GetData(heard, 0);
+        Assert.True(Signal.Peak(heard) > 0.1f);
+    }
+}
