@@ -10,7 +10,10 @@ if command -v apt-get >/dev/null 2>&1 && [ "$(id -u)" = 0 ]; then
   # of the list grows with the desktop and audio work.
   # The window: OpenGL through Mesa (software rendering where there is no GPU), the interface's
   # font, and a virtual display with an input injector for the desktop tests.
-  for pkg in libicu72 libgl1 libglx-mesa0 libgl1-mesa-dri fonts-dejavu-core xvfb xauth xdotool; do
+  # Sound: a private PulseAudio server with its tools for the end-to-end audio tests, espeak-ng for
+  # the speech they feed the microphone, sox for looking at recorded sound.
+  for pkg in libicu72 libgl1 libglx-mesa0 libgl1-mesa-dri fonts-dejavu-core xvfb xauth xdotool \
+             pulseaudio pulseaudio-utils espeak-ng sox; do
     dpkg -s "$pkg" >/dev/null 2>&1 || need_apt+=("$pkg")
   done
   if [ ${#need_apt[@]} -gt 0 ]; then

@@ -7,8 +7,10 @@ cd "$(dirname "${BASH_SOURCE[0]}")/.."
 bash scripts/setup.sh
 
 xvfb_pid=""
+audio_dir=""
 stop_xvfb() { if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; wait "$xvfb_pid" 2>/dev/null || true; fi; }
-trap stop_xvfb EXIT
+stop_audio() { if [ -n "$audio_dir" ]; then bash scripts/audio-server.sh stop "$audio_dir" || true; rm -rf "$audio_dir"; fi; }
+trap 'stop_xvfb; stop_audio' EXIT
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
   for n in $(seq 90 130); do
     [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
@@ -18,6 +20,12 @@ if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
     export DISPLAY=":$n"
     break
   done
+fi
+
+# The audio tests play into and record from a private PulseAudio server (null sinks, no hardware).
+if [ -z "${EMBER_AUDIO_SERVER:-}" ]; then
+  audio_dir=$(mktemp -d /tmp/ember-audio.XXXXXX)
+  eval "$(bash scripts/audio-server.sh start "$audio_dir")"
 fi
 
 dotnet test Ember.sln "$@"
