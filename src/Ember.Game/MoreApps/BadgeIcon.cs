@@ -65,7 +65,7 @@ public static class BadgeIcon
         0 => MathF.Sqrt(x * x + y * y) - 30f,
         1 => (MathF.Abs(x) + MathF.Abs(y)) * 0.7071f - 26f,
         2 => MathF.Abs(MathF.Sqrt(x * x + y * y) - 26f) - 9f,
-        _ => MathF.Max(MathF.Abs(x) * 0.866f + (y + 8f) * 0.5f, -(y + 8f)) - 22f,
+        _ => MathF.Max(MathF.Abs(x) * 0.866f + (8f - y) * 0.5f, y - 8f) - 22f, // a triangle pointing up
     };
 
     private static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);

@@ -65,6 +65,21 @@ public sealed class MoreAppsPageTests : IDisposable
     }
 
     [Fact]
+    public void An_icon_shows_the_picture_the_server_sent_the_right_way_up()
+    {
+        _server.Serve("adsMore.json", Descriptor(1, ("Sky Griffin", "games.ember.skygriffin", "griffin")));
+        _server.Serve("icons/griffin", RedOverBluePng(32), "image/png");
+
+        using var run = Run(Day1);
+
+        var texture = run.List.Items[0].sprite!.texture;
+        var top = texture.GetPixel(16, 28);    // texture rows count from the bottom
+        var bottom = texture.GetPixel(16, 3);
+        Assert.True(top.r > 0.9f && top.b < 0.1f, $"top {top}");
+        Assert.True(bottom.b > 0.9f && bottom.r < 0.1f, $"bottom {bottom}");
+    }
+
+    [Fact]
     public void An_entry_opens_the_store_page_of_its_package()
     {
         ServeApps(Descriptor(1, ThreeApps), "griffin", "serpent", "owl");

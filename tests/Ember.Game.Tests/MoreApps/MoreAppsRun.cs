@@ -111,6 +111,24 @@ internal static class MoreAppsData
         return output.ToArray();
     }
 
+    /// <summary>Red over blue: the top half red, the bottom half blue.</summary>
+    public static byte[] RedOverBluePng(int size)
+    {
+        var rgba = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var i = (y * size + x) * 4;
+                var top = y < size / 2;
+                rgba[i] = top ? (byte)255 : (byte)0;
+                rgba[i + 2] = top ? (byte)0 : (byte)255;
+                rgba[i + 3] = 255;
+            }
+        using var output = new MemoryStream();
+        new ImageWriter().WritePng(rgba, size, size, ColorComponents.RedGreenBlueAlpha, output);
+        return output.ToArray();
+    }
+
     public static bool IsJpeg(byte[] bytes) => bytes.Length > 3 && bytes[0] == 0xFF && bytes[1] == 0xD8 && bytes[^2] == 0xFF && bytes[^1] == 0xD9;
 
     public static byte[] Text(string text) => Encoding.UTF8.GetBytes(text);

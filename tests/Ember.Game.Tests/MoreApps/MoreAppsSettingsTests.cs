@@ -52,7 +52,7 @@ public sealed class MoreAppsSettingsTests
 
         Assert.False(handler.IsUpdating);
         Assert.Equal(Shipped.BuiltInApps.Select(a => a.Name), handler.List.Items.Select(i => i.appName));
-        Assert.All(handler.List.Items, i => Assert.Equal(BadgeIcon.Size, i.sprite!.texture.Width));
+        Assert.All(handler.List.Items, i => Assert.Equal(BadgeIcon.Size, i.sprite!.texture.width));
         Assert.Single(h.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("MoreAppsPage: QuavaWebRequest error: ", StringComparison.Ordinal));
     }
 }
