@@ -25,6 +25,8 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG file and exit (with --frames)", static (c, v) => c.ScreenshotPath = v),
         new("--frames", "N", "run N frames, then exit", static (c, v) => c.Frames = ParseInt("--frames", v, 1)),
         new("--log", "FILE", "write the log to FILE", static (c, v) => c.LogPath = v),
+        new("--more-apps-url", "URL", "fetch the more-apps list from URL (http or https)", static (c, v) => c.MoreAppsUrl = ParseWebAddress("--more-apps-url", v)),
+        new("--more-apps-icons", "URL", "fetch the more-apps icons from URL followed by the icon's name", static (c, v) => c.MoreAppsIconUrl = ParseWebAddress("--more-apps-icons", v)),
         new("--mic-file", "FILE", "let the microphone hear the WAV file FILE (counts as permission given)", static (c, v) => c.MicrophoneFile = v),
         new("--allow-microphone", null, "answer the microphone question with yes in advance", static (c, _) => c.AllowMicrophone = true),
     ];
@@ -39,6 +41,8 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
     public int? Frames { get; private set; }
     public string? LogPath { get; private set; }
+    public string? MoreAppsUrl { get; private set; }
+    public string? MoreAppsIconUrl { get; private set; }
     public string? MicrophoneFile { get; private set; }
     public bool AllowMicrophone { get; private set; }
 
@@ -102,6 +106,13 @@ public sealed class CommandLine
                 ? $"{option} needs a whole number of at least {minimum}, not '{value}'"
                 : $"{option} needs a whole number, not '{value}'");
         return n;
+    }
+
+    private static string ParseWebAddress(string option, string value)
+    {
+        if (Uri.TryCreate(value, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps))
+            return value;
+        throw new CommandLineException($"{option} needs an http or https address, not '{value}'");
     }
 
     private static (int, int) ParseSize(string value)

@@ -16,6 +16,8 @@ internal static class GameRunner
             Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
         });
         var host = session.Host;
+        if (options.MoreAppsUrl is not null || options.MoreAppsIconUrl is not null)
+            Ember.Game.MoreAppsSettings.Current = Ember.Game.MoreAppsSettings.Default.WithAddresses(options.MoreAppsUrl, options.MoreAppsIconUrl);
         SceneSetup.RegisterAll(host);
         var start = options.Scene ?? SceneSetup.DefaultScene(host);
         if (host.Scenes.IndexOf(start) < 0)
