@@ -36,6 +36,7 @@ internal sealed class RaylibInput : IInputBackend
         state.SetMouse(pointer, 0, Raylib.IsMouseButtonDown(MouseButton.Left));
         state.SetMouse(pointer, 1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouse(pointer, 2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        state.SetMouseScroll(Raylib.GetMouseWheelMoveV());
 
         foreach (var (code, primary, secondary) in KeyMap.Keys)
             state.SetKey(code, Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary)));

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RImage = Raylib_cs.Image;
 
 namespace Ember.Desktop;
 
@@ -11,15 +12,22 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
 {
     private readonly GameHost _host;
     private readonly SceneRenderer _scene;
+    private readonly UiPainter _ui;
     private readonly List<Action> _overlays = new();
     private string? _capturePath;
-    private Action<Image>? _captureCallback;
+    private Action<RImage>? _captureCallback;
 
     internal DesktopRenderer(GameHost host)
     {
         _host = host;
         _scene = new SceneRenderer(host);
+        _ui = new UiPainter(host);
+        // The interface is part of every host that has a window: its hit tests and input device work from the first frame.
+        UiSystem.For(host);
     }
+
+    /// <summary>The interface font's file, or null when none was found.</summary>
+    public string? FontPath => _ui.Fonts.FontPath;
 
     /// <summary>Draw calls of the last frame's 3D views.</summary>
     public int DrawCalls => _scene.DrawCalls;
@@ -36,7 +44,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
     public void CaptureNextFrame(string path) => _capturePath = path;
 
     /// <summary>Hands the next frame's pixels to <paramref name="onImage"/> (the image is freed after it returns).</summary>
-    public void CaptureNextFrame(Action<Image> onImage) => _captureCallback = onImage;
+    public void CaptureNextFrame(Action<RImage> onImage) => _captureCallback = onImage;
 
     public void Run(FrameStage stage)
     {
@@ -44,6 +52,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var views = RenderWorld.For(_host).Visibility.Views;
         _scene.DrawViews(views);
+        _ui.Draw();
         foreach (var draw in _overlays)
         {
             try
@@ -82,5 +91,9 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
         }
     }
 
-    public void Dispose() => _scene.Dispose();
+    public void Dispose()
+    {
+        _ui.Dispose();
+        _scene.Dispose();
+    }
 }

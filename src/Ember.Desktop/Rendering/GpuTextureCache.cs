@@ -21,7 +21,7 @@ internal sealed unsafe class GpuTextureCache : IDisposable
         GpuTexture gpu;
         fixed (byte* pixels = texture.RawRgba)
         {
-            var image = new Image
+            var image = new Raylib_cs.Image
             {
                 Data = pixels,
                 Width = texture.width,

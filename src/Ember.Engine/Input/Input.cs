@@ -9,6 +9,7 @@ public static class Input
 
     public static Vector3 mousePosition => State.mousePosition;
     public static int touchCount => State.touchCount;
+    public static Vector2 mouseScrollDelta => State.mouseScrollDelta;
     public static Touch GetTouch(int index) => State.GetTouch(index);
     public static bool GetKey(KeyCode key) => State.GetKey(key);
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);

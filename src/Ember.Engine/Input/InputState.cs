@@ -27,6 +27,9 @@ public sealed class InputState
     /// <summary>The pointer in screen pixels, origin at the bottom-left; z is 0.</summary>
     public Vector3 mousePosition { get; private set; }
 
+    /// <summary>The mouse wheel this frame: y up is away from the player.</summary>
+    public Vector2 mouseScrollDelta { get; private set; }
+
     public int touchCount => _touches.Count;
 
     public Touch GetTouch(int index) => _touches[index];
@@ -64,6 +67,7 @@ public sealed class InputState
         Array.Clear(_mouseDown);
         Array.Clear(_mouseUp);
         _touches.Clear();
+        mouseScrollDelta = Vector2.Zero;
         foreach (var b in _buttons.Values)
         {
             b.Down = false;
@@ -91,6 +95,8 @@ public sealed class InputState
     }
 
     public void SetMousePosition(Vector2 position) => mousePosition = new Vector3(position, 0f);
+
+    public void SetMouseScroll(Vector2 delta) => mouseScrollDelta = delta;
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 

@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Ember.Engine;
+
+/// <summary>
+/// Paints antialiased shapes into one cell of an atlas texture from signed distance functions:
+/// negative inside, positive outside, in pixels. Coordinates are the cell's, origin at its
+/// bottom-left, y up.
+/// </summary>
+internal sealed class SdfPainter(Texture2D texture, int cellX, int cellY, int size)
+{
+    public int Size => size;
+
+    /// <summary>Fills a shape, with an outline of <paramref name="outline"/> pixels outside it when given.</summary>
+    public void Fill(Func<Vector2, float> sdf, Color color, Color? outlineColor = null, float outline = 0f)
+    {
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var d = sdf(p);
+                if (outlineColor is { } oc && outline > 0f)
+                {
+                    var outer = Math.Clamp(0.5f - (d - outline), 0f, 1f);
+                    if (outer > 0f) Blend(x, y, oc, outer);
+                }
+                var inner = Math.Clamp(0.5f - d, 0f, 1f);
+                if (inner > 0f) Blend(x, y, color, inner);
+            }
+        }
+    }
+
+    /// <summary>Fills with a colour that changes over the cell (soft shading).</summary>
+    public void FillShaded(Func<Vector2, float> sdf, Func<Vector2, Color> color)
+    {
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var inner = Math.Clamp(0.5f - sdf(p), 0f, 1f);
+                if (inner > 0f) Blend(x, y, color(p), inner);
+            }
+        }
+    }
+
+    private void Blend(int x, int y, Color c, float coverage)
+    {
+        var px = cellX + x;
+        var py = cellY + y;
+        var under = texture.GetPixel(px, py);
+        var a = c.a * coverage;
+        var outA = a + under.a * (1f - a);
+        if (outA <= 0f) return;
+        var r = (c.r * a + under.r * under.a * (1f - a)) / outA;
+        var g = (c.g * a + under.g * under.a * (1f - a)) / outA;
+        var b = (c.b * a + under.b * under.a * (1f - a)) / outA;
+        texture.SetPixel(px, py, new Color(r, g, b, outA));
+    }
+
+    // Distance functions.
+
+    public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+
+    public static float Box(Vector2 p, Vector2 c, Vector2 half, float radius)
+    {
+        var q = Vector2.Abs(p - c) - half + new Vector2(radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float thickness)
+    {
+        var pa = p - a;
+        var ba = b - a;
+        var h = Math.Clamp(Vector2.Dot(pa, ba) / MathF.Max(Vector2.Dot(ba, ba), 1e-6f), 0f, 1f);
+        return (pa - ba * h).Length() - thickness * 0.5f;
+    }
+
+    public static float Triangle(Vector2 p, Vector2 a, Vector2 b, Vector2 c)
+    {
+        // Signed distance to a triangle (either winding).
+        Vector2 e0 = b - a, e1 = c - b, e2 = a - c;
+        Vector2 v0 = p - a, v1 = p - b, v2 = p - c;
+        var pq0 = v0 - e0 * Math.Clamp(Vector2.Dot(v0, e0) / Vector2.Dot(e0, e0), 0f, 1f);
+        var pq1 = v1 - e1 * Math.Clamp(Vector2.Dot(v1, e1) / Vector2.Dot(e1, e1), 0f, 1f);
+        var pq2 = v2 - e2 * Math.Clamp(Vector2.Dot(v2, e2) / Vector2.Dot(e2, e2), 0f, 1f);
+        var s = MathF.Sign(e0.X * e2.Y - e0.Y * e2.X);
+        var d0 = new Vector2(Vector2.Dot(pq0, pq0), s * (v0.X * e0.Y - v0.Y * e0.X));
+        var d1 = new Vector2(Vector2.Dot(pq1, pq1), s * (v1.X * e1.Y - v1.Y * e1.X));
+        var d2 = new Vector2(Vector2.Dot(pq2, pq2), s * (v2.X * e2.Y - v2.Y * e2.X));
+        var d = Vector2.Min(Vector2.Min(d0, d1), d2);
+        return -MathF.Sqrt(d.X) * MathF.Sign(d.Y);
+    }
+
+    public static float Ring(Vector2 p, Vector2 c, float r, float thickness) => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
+
+    /// <summary>A five-pointed star.</summary>
+    public static float Star(Vector2 p, Vector2 c, float outer, float inner)
+    {
+        var best = float.MaxValue;
+        for (var i = 0; i < 5; i++)
+        {
+            var a0 = MathF.PI / 2 + i * MathF.Tau / 5;
+            var a1 = a0 + MathF.Tau / 10;
+            var a2 = a0 - MathF.Tau / 10;
+            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
+            var l = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
+            var r = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
+            best = MathF.Min(best, MathF.Min(Triangle(p, tip, l, r), Triangle(p, c, l, r)));
+        }
+        return best;
+    }
+
+    public static float Union(float a, float b) => MathF.Min(a, b);
+
+    public static float Subtract(float a, float b) => MathF.Max(a, -b);
+}
