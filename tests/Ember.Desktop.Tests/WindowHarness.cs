@@ -1,0 +1,205 @@
+using System.Diagnostics;
+using Ember.Desktop;
+using Raylib_cs;
+
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
+
+namespace Ember.Desktop.Tests;
+
+/// <summary>
+/// The real game window inside the test process, on the display the test run provides (a virtual
+/// one under CI): build a scene, step frames on a manual clock, read back the finished frame, and
+/// press the mouse through the X server so the input takes the player's own path.
+/// </summary>
+public sealed class WindowHarness : IDisposable
+{
+    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ember-desktop-test-" + Guid.NewGuid().ToString("N"));
+    private string? _windowId;
+
+    public WindowHarness(int width = 640, int height = 360)
+    {
+        Title = "Ember Test " + Guid.NewGuid().ToString("N")[..8];
+        Clock = new ManualClock();
+        Session = new DesktopSession(new DesktopSessionOptions
+        {
+            Title = Title,
+            Width = width,
+            Height = height,
+            Antialias = false,
+            DataDirectory = _dataDir,
+            LogToConsole = false,
+            Clock = Clock,
+        });
+    }
+
+    public string Title { get; }
+
+    public ManualClock Clock { get; }
+
+    public DesktopSession Session { get; }
+
+    public GameHost Host => Session.Host;
+
+    public int Width => Host.Screen.width;
+
+    public int Height => Host.Screen.height;
+
+    /// <summary>True when a display is there; false (after a note) without one, and a failure under CI, where the run must provide it.</summary>
+    public static bool DisplayAvailable()
+    {
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
+            Assert.Fail("The desktop tests need a display; under CI the test run must start Xvfb (scripts/test.sh does).");
+        return false;
+    }
+
+    public void Load(Action<Scene> build)
+    {
+        Host.MakeCurrent();
+        var name = "Test " + Host.Scenes.Count;
+        Host.Scenes.Register(name, build);
+        Host.Scenes.LoadNow(name);
+    }
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Clock.Advance(1.0 / 60.0);
+            Session.RunFrame();
+        }
+    }
+
+    /// <summary>Runs one frame and returns what it drew.</summary>
+    public FrameImage Capture()
+    {
+        FrameImage? image = null;
+        Session.Renderer.CaptureNextFrame(i => image = FrameImage.From(i));
+        Step();
+        return image ?? throw new InvalidOperationException("the frame was not captured");
+    }
+
+    /// <summary>Resizes the window as a window manager would, and lets the game notice.</summary>
+    public void Resize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        Step(3);
+    }
+
+    /// <summary>Moves the mouse to a screen point (engine pixels: bottom-left origin) through the X server.</summary>
+    public void MoveMouse(Vector2 point)
+    {
+        XDoTool($"mousemove --window {WindowId} {(int)point.X} {Height - (int)point.Y}");
+        Step(3);
+    }
+
+    /// <summary>Presses and releases the left mouse button at a screen point, holding it for a few frames as a player would.</summary>
+    public void Click(Vector2 point)
+    {
+        XDoTool($"mousemove --window {WindowId} {(int)point.X} {Height - (int)point.Y} mousedown 1");
+        Step(4);
+        XDoTool("mouseup 1");
+        Step(4);
+    }
+
+    public void MouseDown(Vector2 point)
+    {
+        XDoTool($"mousemove --window {WindowId} {(int)point.X} {Height - (int)point.Y} mousedown 1");
+        Step(4);
+    }
+
+    public void MouseUp()
+    {
+        XDoTool("mouseup 1");
+        Step(4);
+    }
+
+    private string WindowId => _windowId ??= XDoTool($"search --sync --limit 1 --name \"{Title}\"").Trim();
+
+    private static string XDoTool(string arguments)
+    {
+        var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        using var p = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started");
+        var output = p.StandardOutput.ReadToEnd();
+        var error = p.StandardError.ReadToEnd();
+        if (!p.WaitForExit(10_000)) throw new TimeoutException("xdotool " + arguments);
+        if (p.ExitCode != 0) throw new InvalidOperationException($"xdotool {arguments} failed: {error}");
+        return output;
+    }
+
+    public void Dispose()
+    {
+        Session.Dispose();
+        try
+        {
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(_dataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A temp folder left behind is harmless.
+        }
+    }
+}
+
+/// <summary>A captured frame: RGBA pixels, addressed in engine screen pixels (origin bottom-left).</summary>
+public sealed class FrameImage
+{
+    private readonly byte[] _rgba;
+
+    private FrameImage(int width, int height, byte[] rgba)
+    {
+        Width = width;
+        Height = height;
+        _rgba = rgba;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    public static unsafe FrameImage From(Raylib_cs.Image image)
+    {
+        var copy = Raylib.ImageCopy(image);
+        Raylib.ImageFormat(ref copy, PixelFormat.UncompressedR8G8B8A8);
+        var bytes = new byte[copy.Width * copy.Height * 4];
+        new ReadOnlySpan<byte>(copy.Data, bytes.Length).CopyTo(bytes);
+        var frame = new FrameImage(copy.Width, copy.Height, bytes);
+        Raylib.UnloadImage(copy);
+        return frame;
+    }
+
+    /// <summary>The colour at (x, y), y counted from the bottom as the engine does.</summary>
+    public (int R, int G, int B) At(int x, int y)
+    {
+        x = Math.Clamp(x, 0, Width - 1);
+        y = Math.Clamp(Height - 1 - y, 0, Height - 1);
+        var i = (y * Width + x) * 4;
+        return (_rgba[i], _rgba[i + 1], _rgba[i + 2]);
+    }
+
+    public (int R, int G, int B) At(Vector2 p) => At((int)p.X, (int)p.Y);
+
+    /// <summary>How many pixels inside a rectangle (engine pixels) satisfy a test.</summary>
+    public int Count(Rect r, Func<(int R, int G, int B), bool> test)
+    {
+        var n = 0;
+        for (var y = (int)r.y; y < (int)r.yMax; y++)
+            for (var x = (int)r.x; x < (int)r.xMax; x++)
+                if (test(At(x, y))) n++;
+        return n;
+    }
+
+    public void SavePng(string path)
+    {
+        // For looking at a failure: the pixels as the window showed them.
+        unsafe
+        {
+            fixed (byte* p = _rgba)
+            {
+                var image = new Raylib_cs.Image { Data = p, Width = Width, Height = Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                Raylib.ExportImage(image, path);
+            }
+        }
+    }
+}
