@@ -39,7 +39,7 @@ public sealed class UIJoystick : UiElement
         KnobOffset = offset;
         var v = offset / radius;
         var m = v.Length();
-        Value = m < deadZone ? Vector2.Zero : v * ((m - deadZone) / (1f - deadZone) / m);
+        Value = m <= deadZone || m < 1e-6f ? Vector2.Zero : v * ((m - deadZone) / (1f - deadZone) / m);
         IsHeld = true;
     }
 
