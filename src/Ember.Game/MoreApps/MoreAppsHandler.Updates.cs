@@ -99,12 +99,12 @@ public sealed partial class MoreAppsHandler
             }
             if (!cleared)
             {
-                _list.ClearAll();
+                List.ClearAll();
                 cleared = true;
             }
-            _list.AddItem(new ItemContainer { sprite = sprite, appName = item.AppTitle, btnAction = getBtnAction(item.Id) });
+            List.AddItem(new ItemContainer { sprite = sprite, appName = item.AppTitle, btnAction = getBtnAction(item.Id) });
         }
-        if (_list.Count > 0) _moreAppsBtn?.SetActive(true);
+        if (List.Count > 0) _moreAppsBtn?.SetActive(true);
 
         if (forceReplace || _updatesChecked) yield break;
         if (PlayerPrefs.GetInt(UpdateTimeKey, Today) < Today) checkForUpdates();

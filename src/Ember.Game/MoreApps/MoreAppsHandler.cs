@@ -35,7 +35,7 @@ public sealed partial class MoreAppsHandler : Behaviour
 
     private string link = "";
 
-    private MoreAppsListView _list = null!;
+    private MoreAppsListView? _list;
     private MoreAppsFiles _files = null!;
     // The one request in flight, released if the page goes away before it ends.
     private WebRequest? _request;
@@ -48,7 +48,8 @@ public sealed partial class MoreAppsHandler : Behaviour
     /// <summary>The descriptor in use, if any.</summary>
     public MoreAppsDescriptor? CurrentDescriptor => _currentDesc;
 
-    public MoreAppsListView List => _list;
+    /// <summary>The list view on this object; one is added when the scene gave none.</summary>
+    public MoreAppsListView List => _list ??= GetComponent<MoreAppsListView>() ?? gameObject.AddComponent<MoreAppsListView>();
 
     public MoreAppsFiles Files => _files;
 
@@ -66,7 +67,6 @@ public sealed partial class MoreAppsHandler : Behaviour
     {
         Instance = this;
         _files = new MoreAppsFiles(Application.persistentDataPath);
-        _list = GetComponent<MoreAppsListView>() ?? gameObject.AddComponent<MoreAppsListView>();
     }
 
     protected override void Start()
@@ -118,9 +118,9 @@ public sealed partial class MoreAppsHandler : Behaviour
                 Debug.LogWarning($"{LogPrefix}package id {LogText.Quote(app.packageId)} of built-in app {LogText.Quote(app.name)} is not a valid package identifier; the app is left out");
                 continue;
             }
-            _list.AddItem(new ItemContainer { sprite = app.icon, appName = app.name, btnAction = getBtnAction(app.packageId) });
+            List.AddItem(new ItemContainer { sprite = app.icon, appName = app.name, btnAction = getBtnAction(app.packageId) });
         }
-        if (_list.Count > 0) _moreAppsBtn?.SetActive(true);
+        if (List.Count > 0) _moreAppsBtn?.SetActive(true);
         Destroy(builtIn, 0.1f);
     }
 

@@ -17,6 +17,7 @@ internal sealed class MoreAppsRun : IDisposable
 
     private readonly SystemHttpClient? _realHttp;
 
+    /// <param name="builtIn">With the built-in apps and a list view of the scene's; without, the handler makes its own list.</param>
     public MoreAppsRun(string dataDirectory, DateTime today, LoopbackHttpServer? server = null, bool builtIn = true, Action<MoreAppsRun>? beforeScene = null)
     {
         H = new HeadlessHost(dataDirectory: dataDirectory, localNow: today);
@@ -35,9 +36,9 @@ internal sealed class MoreAppsRun : IDisposable
             Panel = new GameObject("MoreAppsPanel");
             Panel.SetActive(false);
             var page = new GameObject("MoreAppsPage");
-            List = page.AddComponent<MoreAppsListView>();
             if (builtIn)
             {
+                page.AddComponent<MoreAppsListView>();
                 var list = page.AddComponent<MoreAppsBuiltInList>();
                 list.AndroidApps.Add(new BuiltInApp { name = "Built-in One", packageId = "games.ember.builtinone" });
                 list.AndroidApps.Add(new BuiltInApp { name = "Built-in Two", packageId = "games.ember.builtintwo" });
@@ -46,6 +47,7 @@ internal sealed class MoreAppsRun : IDisposable
             Handler.logOn = true;
             Handler._moreAppsBtn = Button;
             Handler._moreAppsPanel = Panel;
+            List = Handler.List;
         });
     }
 
