@@ -50,24 +50,26 @@ public static class IconCodec
     }
 
     /// <summary>
-    /// The image as JPEG. JPEG has no transparency: see-through pixels are laid over white, as the
-    /// icon would look on a light page, rather than whatever colour hides under zero alpha.
+    /// The image as JPEG. JPEG has no transparency: see-through pixels are laid over
+    /// <paramref name="background"/> (white when not given), the colour the icon will sit on, rather
+    /// than over whatever colour hides under zero alpha.
     /// </summary>
-    public static byte[] EncodeJpeg(IconImage image, int quality = JpegQuality)
+    public static byte[] EncodeJpeg(IconImage image, int quality = JpegQuality, (byte r, byte g, byte b)? background = null)
     {
+        var (br, bg, bb) = background ?? ((byte)255, (byte)255, (byte)255);
         var rgba = image.Rgba;
         var rgb = new byte[image.Width * image.Height * 3];
         for (int src = 0, dst = 0; dst < rgb.Length; src += 4, dst += 3)
         {
             var a = rgba[src + 3];
-            rgb[dst] = OverWhite(rgba[src], a);
-            rgb[dst + 1] = OverWhite(rgba[src + 1], a);
-            rgb[dst + 2] = OverWhite(rgba[src + 2], a);
+            rgb[dst] = Over(rgba[src], br, a);
+            rgb[dst + 1] = Over(rgba[src + 1], bg, a);
+            rgb[dst + 2] = Over(rgba[src + 2], bb, a);
         }
         using var output = new MemoryStream();
         new ImageWriter().WriteJpg(rgb, image.Width, image.Height, WriteComponents.RedGreenBlue, output, quality);
         return output.ToArray();
     }
 
-    private static byte OverWhite(byte channel, byte alpha) => (byte)((channel * alpha + 255 * (255 - alpha) + 127) / 255);
+    private static byte Over(byte channel, byte background, byte alpha) => (byte)((channel * alpha + background * (255 - alpha) + 127) / 255);
 }

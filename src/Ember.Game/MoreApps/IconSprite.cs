@@ -18,6 +18,22 @@ public sealed class IconSprite
     /// <summary>Normalised: (0.5, 0.5) is the centre.</summary>
     public Vector2 pivot { get; } = new(0.5f, 0.5f);
 
+    public const string SpriteName = "Icon";
+
+    private SpriteAtlas? _atlas;
+
+    /// <summary>The icon as a one-picture atlas, so an interface sprite can draw it by <see cref="SpriteName"/>.</summary>
+    public SpriteAtlas atlas
+    {
+        get
+        {
+            if (_atlas is not null) return _atlas;
+            _atlas = new SpriteAtlas(texture);
+            _atlas.Add(SpriteName, new SpriteRegion(0, 0, texture.width, texture.height, 0));
+            return _atlas;
+        }
+    }
+
     // Decoded images run from the top row down; textures from the bottom up.
     private static Texture2D ToTexture(IconImage image)
     {

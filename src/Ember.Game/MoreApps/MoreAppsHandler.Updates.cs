@@ -132,7 +132,7 @@ public sealed partial class MoreAppsHandler
             Debug.LogWarning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} is not a readable image: {error}");
             yield break;
         }
-        var jpeg = IconCodec.EncodeJpeg(image!);
+        var jpeg = IconCodec.EncodeJpeg(image!, background: MoreAppsPageView.RowBackground);
         try
         {
             _files.WriteIcon(iconPath, jpeg);

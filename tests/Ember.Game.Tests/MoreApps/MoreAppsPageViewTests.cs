@@ -1,0 +1,126 @@
+using static Ember.Game.Tests.MoreApps.MoreAppsData;
+
+namespace Ember.Game.Tests.MoreApps;
+
+/// <summary>The page's widgets, clicked as a player would.</summary>
+public sealed class MoreAppsPageViewTests : IDisposable
+{
+    private const string ConfigUrl = "http://apps.test/adsMore.json";
+    private const string IconBase = "http://apps.test/icons/";
+
+    private readonly HeadlessHost _h = new();
+    private MoreAppsPage.Parts _page = null!;
+
+    public MoreAppsPageViewTests() =>
+        MoreAppsSettings.Current = MoreAppsSettings.Default.WithAddresses(ConfigUrl, IconBase);
+
+    public void Dispose() => _h.Dispose();
+
+    private void Build(MoreAppsSettings? settings = null)
+    {
+        _h.LoadScene("Page", _ =>
+        {
+            var root = new GameObject("UI Root");
+            root.AddComponent<UIRoot>();
+            _page = MoreAppsPage.Build(root.transform, settings);
+        });
+        _h.Step(3);
+    }
+
+    private void Click(UiElement widget)
+    {
+        _h.Step(); // laid out where the player sees it
+        var r = widget.ScreenRect;
+        var centre = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+        _h.Input.Touch(0, centre, TouchPhase.Began);
+        _h.Step();
+        _h.Input.Touch(0, centre, TouchPhase.Ended);
+        _h.Step();
+    }
+
+    private string[] RowNames() => Enumerable.Range(0, _page.View.RowCount).Select(i => _page.View.NameLabel(i).text).ToArray();
+
+    [Fact]
+    public void The_button_opens_the_page_a_row_opens_its_store_page_and_close_hides_it()
+    {
+        Build();
+        var builtIn = MoreAppsSettings.Default.BuiltInApps;
+        Assert.True(_page.OpenButton.gameObject.activeSelf);
+        Assert.False(_page.Panel.activeSelf);
+
+        Click(_page.OpenButton);
+        Assert.True(_page.Panel.activeSelf);
+        Assert.Equal(builtIn.Select(a => a.Name), RowNames());
+
+        Click(_page.View.GetButton(1));
+        Assert.Equal(["https://play.google.com/store/apps/details?id=" + builtIn[1].Package], _h.Links.Launched);
+
+        Click(_page.Panel.transform.Find("Window/Close")!.GetComponent<UIButton>()!);
+        Assert.False(_page.Panel.activeSelf);
+    }
+
+    [Fact]
+    public void The_shade_keeps_clicks_from_the_game_behind_the_open_page()
+    {
+        Build();
+        Click(_page.OpenButton);
+
+        // The open button lies under the shade now: a click there must not reach it.
+        var clicks = 0;
+        _page.OpenButton.onClick.Add(() => clicks++);
+        Click(_page.OpenButton);
+
+        Assert.Equal(0, clicks);
+    }
+
+    [Fact]
+    public void Rows_follow_the_entries_and_are_reused_when_the_list_changes()
+    {
+        _h.Http.Respond(ConfigUrl, Descriptor(1, ("Moon Owl", "games.ember.moonowl", "owl")));
+        _h.Http.Respond(IconBase + "owl", Png(20, 20, 90, 60, 160));
+        Build();
+        _h.Step(10);
+
+        Assert.Equal(["Moon Owl"], RowNames());
+        var list = _page.Panel.transform.Find("Window/List")!;
+        Assert.Equal(MoreAppsSettings.Default.BuiltInApps.Count, list.childCount); // the built-in rows are kept for later
+        Assert.Single(Enumerable.Range(0, list.childCount), i => list.GetChild(i).gameObject.activeSelf);
+        var icon = list.GetChild(0).Find("Icon")!.GetComponent<UISprite>()!;
+        Assert.Equal(IconSprite.SpriteName, icon.spriteName);
+        Assert.Equal(20, icon.Atlas.Texture.width);
+    }
+
+    [Fact]
+    public void An_empty_page_says_it_is_looking_then_that_there_is_nothing()
+    {
+        _h.Http.Hold(ConfigUrl);
+        Build(new MoreAppsSettings { MoreAppPackages = MoreAppsSettings.Default.MoreAppPackages });
+        _page.Handler.ShowMoreApp();
+        _h.Step(2);
+        var empty = _page.Panel.transform.Find("Window/Empty")!.GetComponent<UILabel>()!;
+
+        Assert.True(empty.gameObject.activeSelf);
+        Assert.Equal(MoreAppsPageView.LoadingText, empty.text);
+        Assert.False(_page.OpenButton.gameObject.activeSelf);
+
+        _h.Http.Release(ConfigUrl);
+        _h.Step(3);
+        Assert.Equal(MoreAppsPageView.NothingText, empty.text);
+    }
+
+    [Fact]
+    public void The_window_scales_in_from_ninety_percent_on_real_time_even_with_the_game_paused()
+    {
+        Build();
+        Time.timeScale = 0f;
+        var window = _page.Panel.transform.Find("Window")!;
+
+        _page.Handler.ShowMoreApp();
+        _h.Step();
+        var early = window.localScale.X;
+        _h.StepSeconds(0.5f);
+
+        Assert.InRange(early, 0.9f, 0.99f);
+        Assert.Equal(1f, window.localScale.X, 3);
+    }
+}
