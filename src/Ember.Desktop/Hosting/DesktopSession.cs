@@ -51,6 +51,7 @@ public sealed class DesktopSession : IDisposable
         Host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
         Renderer = new DesktopRenderer(Host);
+        Renderer.AddPass(new ParticleDrawer(Host), CameraPassOrder.AfterTransparent);
         Host.Loop.Add(FrameStage.Render, Renderer);
         Audio = DesktopAudio.Start(Host, options.Audio);
     }

@@ -125,6 +125,13 @@ public sealed class CollisionModule
     public float radiusScale = 0.5f;
 }
 
+/// <summary>How the renderer draws the particles: soft round billboards, blended or added onto the scene.</summary>
+public sealed class ParticleRenderModule
+{
+    /// <summary>Adds light (fire, sparks) instead of blending over what is behind (smoke, dust).</summary>
+    public bool additive;
+}
+
 /// <summary>One live particle, as the renderer reads it: world position, size and colour now.</summary>
 public struct ParticleView
 {

@@ -34,6 +34,7 @@ public sealed class ParticleSystem : Component
     public SizeOverLifetimeModule sizeOverLifetime { get; } = new();
     public ColorOverLifetimeModule colorOverLifetime { get; } = new();
     public CollisionModule collision { get; } = new();
+    public ParticleRenderModule rendering { get; } = new();
 
     public int particleCount => _count;
 
@@ -238,10 +239,10 @@ public sealed class ParticleSystem : Component
 
     internal override void OnRemoved() => ParticleSimulation.Of(gameObject.Host).Unregister(this);
 
-    /// <summary>An emitter that plays on awake starts afresh each time its object is activated (pooled effects rely on it).</summary>
+    /// <summary>An emitter that plays on awake starts afresh each time its object is activated again (pooled effects rely on it).</summary>
     internal override void OnActiveChanged(bool active)
     {
-        if (!active || !main.playOnAwake) return;
+        if (!active || !main.playOnAwake || !_awoken) return;
         Clear();
         _time = 0f;
         Play();
