@@ -111,6 +111,20 @@ public sealed partial class Animator
         }
     }
 
+    /// <summary>Puts every animated channel of every bone back to its rest value.</summary>
+    private void RestorePose()
+    {
+        for (var b = 0; b < _bones.Length; b++)
+        {
+            var bone = _bones[b];
+            if (bone is null || !bone.IsAlive) continue;
+            var c = _boneChannels[b];
+            if ((c & BoneChannels.Position) != 0) bone.localPosition = _restPosition[b];
+            if ((c & BoneChannels.Rotation) != 0) bone.localRotation = _restRotation[b];
+            if ((c & BoneChannels.Scale) != 0) bone.localScale = _restScale[b];
+        }
+    }
+
     private void Sample(AnimatorState state, float normalizedTime, BonePose[] into, bool[] touches)
     {
         for (var b = 0; b < into.Length; b++)

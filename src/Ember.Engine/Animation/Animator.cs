@@ -13,6 +13,8 @@ public sealed partial class Animator : Behaviour
     private AnimatorController? _controller;
     private LayerPlayback[] _layers = [];
     private bool _bound;
+    private bool _poseBound;
+    private AnimatorController? _poseController;
 
     /// <summary>The controller played; changing it starts every layer afresh at its default state.</summary>
     public AnimatorController? runtimeAnimatorController
@@ -132,7 +134,13 @@ public sealed partial class Animator : Behaviour
         if (_controller is null || !IsAlive) return false;
         _bound = true;
         BindParameters(_controller);
-        BindPose(_controller);
+        // The rest pose is read once per controller: a restart must not take the last animated pose for it.
+        if (!_poseBound || _poseController != _controller)
+        {
+            BindPose(_controller);
+            _poseBound = true;
+            _poseController = _controller;
+        }
         _layers = new LayerPlayback[_controller.layers.Count];
         for (var i = 0; i < _layers.Length; i++) _layers[i] = new LayerPlayback(this, i, _controller.layers[i]);
         // Every layer enters its default state before anything reads it.
@@ -144,6 +152,26 @@ public sealed partial class Animator : Behaviour
     {
         base.OnAttached();
         AnimatorSystem.Of(gameObject.Host).Add(this);
+    }
+
+    /// <summary>Starts every layer afresh at its default state with the parameters at their defaults, and finds the bones again.</summary>
+    public void Rebind()
+    {
+        if (_bound && _controller is not null) RestorePose();
+        _bound = false;
+        _poseBound = false;
+    }
+
+    /// <summary>
+    /// A disabled or deactivated animator puts its bones back in their rest pose and, when it runs
+    /// again, starts over at the default states with default parameters (as a body swapped out and
+    /// back in expects).
+    /// </summary>
+    protected override void OnDisable()
+    {
+        if (!_bound || _controller is null) return;
+        RestorePose();
+        _bound = false;
     }
 
     internal override void OnRemoved()

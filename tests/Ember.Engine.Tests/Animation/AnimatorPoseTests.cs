@@ -85,3 +85,31 @@ public sealed class AnimatorPoseTests : IDisposable
         Assert.Equal(0f, _animator.transform.position.Z, 3);
     }
 }
+
+public sealed class AnimatorRestartTests : IDisposable
+{
+    private readonly HeadlessHost _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Fact]
+    public void A_body_swapped_out_and_back_in_starts_at_its_default_state_from_the_rest_pose()
+    {
+        var f = new AnimatorFixture();
+        var (animator, head, _) = f.Spawn();
+        var rest = head.localRotation;
+        animator.SetBool("Walk", true);
+        _h.Step(30, 0.05f);
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
+
+        animator.gameObject.SetActive(false);
+        Assert.True(Quat.Angle(rest, head.localRotation) < 0.01f);
+        animator.gameObject.SetActive(true);
+        _h.Step(1, 0.05f);
+
+        Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
+        Assert.False(animator.GetBool("Walk"));
+        _h.Step(19, 0.05f); // a whole idle loop ends where it began: at rest
+        Assert.True(Quat.Angle(rest, head.localRotation) < 0.5f);
+    }
+}
