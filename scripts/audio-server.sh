@@ -63,7 +63,7 @@ pacat -d ember_mic_feed --latency-msec=20 --raw --rate=16000 --channels=1 --form
 echo $! >> "$dir/pids"
 
 # Ready once the microphone source delivers.
-timeout 20 bash -c "parec -d ember_mic --raw --rate=16000 --channels=1 --format=s16le | head -c 3200 >/dev/null" \
+timeout 20 bash -c "parec -d ember_mic --raw --rate=16000 --channels=1 --format=s16le 2>/dev/null | head -c 3200 >/dev/null" \
   || { echo "audio-server: the microphone source delivered nothing" >&2; stop; exit 1; }
 
 cat <<ENV

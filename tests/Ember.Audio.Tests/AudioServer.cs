@@ -23,17 +23,7 @@ public sealed partial class AudioServer : IDisposable
         if (Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
             throw new InvalidOperationException("The audio server is not running: scripts/test.sh starts it (scripts/audio-server.sh) and exports PULSE_SERVER.");
         _ownDirectory = Path.Combine(Path.GetTempPath(), "ember-audio-" + Guid.NewGuid().ToString("N")[..8]);
-        var exports = Run("bash", $"\"{Script}\" start \"{_ownDirectory}\"", 60_000);
-        foreach (var line in exports.Split('\n'))
-        {
-            if (!line.StartsWith("export ", StringComparison.Ordinal)) continue;
-            var eq = line.IndexOf('=');
-            var name = line[7..eq];
-            var value = line[(eq + 1)..].Trim('\'');
-            Environment.SetEnvironmentVariable(name, value);
-            // The sound library reads the native environment, which .NET's setter does not change.
-            _ = setenv(name, value, 1);
-        }
+        foreach (var (name, value) in Start(_ownDirectory)) SetEnvironment(name, value);
         OutputSink = "ember_out";
         MicrophoneSink = "ember_mic_feed";
     }
@@ -41,6 +31,29 @@ public sealed partial class AudioServer : IDisposable
     public string OutputSink { get; }
 
     public string MicrophoneSink { get; }
+
+    /// <summary>Starts a server in <paramref name="directory"/> and returns the variables that point clients at it.</summary>
+    public static List<(string Name, string Value)> Start(string directory)
+    {
+        var exports = Run("bash", $"\"{Script}\" start \"{directory}\"", 60_000);
+        var result = new List<(string, string)>();
+        foreach (var line in exports.Split('\n'))
+        {
+            if (!line.StartsWith("export ", StringComparison.Ordinal)) continue;
+            var eq = line.IndexOf('=');
+            result.Add((line[7..eq], line[(eq + 1)..].Trim('\'')));
+        }
+        return result;
+    }
+
+    public static void Stop(string directory) => Run("bash", $"\"{Script}\" stop \"{directory}\"", 10_000);
+
+    /// <summary>Sets a variable for this process and for the native sound library, which reads the C environment (.NET's setter does not change it).</summary>
+    public static void SetEnvironment(string name, string value)
+    {
+        Environment.SetEnvironmentVariable(name, value);
+        _ = setenv(name, value, 1);
+    }
 
     private static string Script
     {
@@ -72,7 +85,7 @@ public sealed partial class AudioServer : IDisposable
         if (_ownDirectory is null) return;
         try
         {
-            Run("bash", $"\"{Script}\" stop \"{_ownDirectory}\"", 10_000);
+            Stop(_ownDirectory);
         }
         catch (InvalidOperationException)
         {

@@ -78,3 +78,41 @@ public sealed class MicrophoneEndToEndTests(AudioServer server) : IDisposable
         Assert.True(Signal.Peak(heard) > 0.1f);
     }
 }
+
+/// <summary>A microphone whose audio server goes away mid-recording: the recording stops cleanly and the game goes on.</summary>
+[Collection(AudioServerCollection.Name)]
+public sealed class MicrophoneLossTests(AudioServer server)
+{
+    [Fact]
+    public void A_microphone_that_disappears_ends_its_recording_and_the_game_goes_on()
+    {
+        _ = server;
+        var dir = Path.Combine(Path.GetTempPath(), "ember-audio-lost-" + Guid.NewGuid().ToString("N")[..8]);
+        var shared = Environment.GetEnvironmentVariable("PULSE_SERVER")!;
+        AudioServer.SetEnvironment("PULSE_SERVER", AudioServer.Start(dir).Single(e => e.Name == "PULSE_SERVER").Value);
+        try
+        {
+            using var game = new RealTimeHost();
+            var clip = Microphone.Start(null, true, 20, 10_000);
+            Assert.NotNull(clip);
+            game.Run(1.0, 1 / 60.0);
+            Assert.True(Microphone.IsRecording(null));
+            var before = Microphone.GetPosition(null);
+            Assert.True(before > 3_000, $"the microphone delivered {before} samples in its first second");
+
+            AudioServer.Stop(dir);
+            var framesAfter = 0;
+            game.Run(4.0, 1 / 60.0, _ => framesAfter++);
+
+            Assert.False(Microphone.IsRecording(null));
+            Assert.Contains(game.Host.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("stopped:") && e.Message.EndsWith("The game goes on without listening."));
+            Assert.True(framesAfter > 200, "the game kept running its frames");
+        }
+        finally
+        {
+            AudioServer.SetEnvironment("PULSE_SERVER", shared);
+            try { AudioServer.Stop(dir); } catch (InvalidOperationException) { }
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+}

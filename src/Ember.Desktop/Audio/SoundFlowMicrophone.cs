@@ -12,32 +12,71 @@ namespace Ember.Desktop.Audio;
 /// resamples), and its callback, on the audio thread, writes straight into the recording's ring.
 /// Monitors of outputs are not offered: the dragon would hear itself.
 /// </summary>
-internal sealed class SoundFlowMicrophone(MiniAudioEngine engine) : IMicrophoneBackend
+internal sealed class SoundFlowMicrophone : IMicrophoneBackend
 {
+    private readonly MiniAudioEngine _engine;
+    // Enumerating devices takes milliseconds and allocates, so it runs on a worker; the device calls of
+    // the worker and of the main loop never overlap.
+    private readonly Lock _deviceLock = new();
+    private volatile IReadOnlyList<string> _names = [];
+    private Task? _refresh;
+
+    public SoundFlowMicrophone(MiniAudioEngine engine)
+    {
+        _engine = engine;
+        Refresh();
+    }
+
+    /// <summary>The devices as last enumerated; each call starts a fresh enumeration in the background, so a new microphone shows up a call later.</summary>
     public IReadOnlyList<string> ListDevices()
     {
+        if (_refresh is null || _refresh.IsCompleted) _refresh = Task.Run(Refresh);
+        return _names;
+    }
+
+    private void Refresh()
+    {
+        DeviceInfo[] devices;
         try
         {
-            engine.UpdateAudioDevicesInfo();
+            lock (_deviceLock)
+            {
+                _engine.UpdateAudioDevicesInfo();
+                devices = _engine.CaptureDevices;
+            }
         }
         catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException)
         {
-            throw new MicrophoneException(ex.Message, ex);
+            _names = [];
+            return;
         }
         var names = new List<string>();
-        foreach (var info in engine.CaptureDevices)
+        foreach (var info in devices)
         {
             if (IsMonitor(info.Name)) continue;
             if (info.IsDefault) names.Insert(0, info.Name);
             else names.Add(info.Name);
         }
-        return names;
+        if (!SameNames(names, _names)) _names = names;
+    }
+
+    private static bool SameNames(List<string> a, IReadOnlyList<string> b)
+    {
+        if (a.Count != b.Count) return false;
+        for (var i = 0; i < a.Count; i++)
+            if (a[i] != b[i]) return false;
+        return true;
     }
 
     public IMicrophoneCapture Open(string device, MicrophoneRing ring)
     {
+        lock (_deviceLock) return OpenLocked(device, ring);
+    }
+
+    private Capture OpenLocked(string device, MicrophoneRing ring)
+    {
         DeviceInfo? chosen = null;
-        foreach (var info in engine.CaptureDevices)
+        foreach (var info in _engine.CaptureDevices)
             if (info.Name == device) chosen = info;
         if (chosen is null) throw new MicrophoneException($"there is no microphone named '{device}'");
         var format = new AudioFormat
@@ -50,17 +89,25 @@ internal sealed class SoundFlowMicrophone(MiniAudioEngine engine) : IMicrophoneB
         AudioCaptureDevice captureDevice;
         try
         {
-            captureDevice = engine.InitializeCaptureDevice(chosen, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = 10 });
+            captureDevice = _engine.InitializeCaptureDevice(chosen, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = 10 });
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
         {
             throw new MicrophoneException(ex.Message, ex);
         }
-        return new Capture(engine, captureDevice, ring);
+        return new Capture(_engine, captureDevice, ring);
     }
 
     public void Dispose()
     {
+        try
+        {
+            _refresh?.Wait(TimeSpan.FromSeconds(2));
+        }
+        catch (AggregateException)
+        {
+            // A failed enumeration has nothing left to clean up.
+        }
     }
 
     private static bool IsMonitor(string name) => name.StartsWith("Monitor of ", StringComparison.Ordinal);
