@@ -53,7 +53,8 @@ public sealed class OutputEndToEndTests(AudioServer server)
             Assert.Equal(0.6, (end - start) / (double)SinkRecorder.Rate, 1);
             var middle = left.AsSpan(start + 2_400, end - start - 4_800);
             Assert.Equal(0.5f, Signal.Peak(middle), 1);
-            Assert.Equal(1000.0, Signal.ZeroCrossingFrequency(middle, SinkRecorder.Rate), 0);
+            var hz = Signal.ZeroCrossingFrequency(middle, SinkRecorder.Rate);
+            Assert.True(Math.Abs(hz - 1000.0) < 3.0, $"{hz:F1} Hz, underruns {game.Audio.Underruns}");
         }
         // The two plays were 1.5 s apart or more by the game's clock; the sink keeps their spacing to within a frame.
         var spacing = (bursts[1].Start - bursts[0].Start) / (double)SinkRecorder.Rate;

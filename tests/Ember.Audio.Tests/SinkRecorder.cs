@@ -9,7 +9,7 @@ internal sealed class SinkRecorder : IDisposable
 
     private readonly Process _process;
     private readonly Thread _reader;
-    private readonly List<float> _left = new();
+    private readonly List<float> _left = new(48_000 * 8);
     private readonly List<(int Frame, double At)> _arrivals = new();
     private readonly Func<double> _now;
     private readonly Lock _lock = new();
@@ -29,21 +29,23 @@ internal sealed class SinkRecorder : IDisposable
 
     private void ReadAll()
     {
+        // Light on garbage: a collection pauses the sound card's thread in this process too.
         var stream = _process.StandardOutput.BaseStream;
-        var buffer = new byte[4096];
-        var carry = new List<byte>();
+        var buffer = new byte[8192];
+        var filled = 0;
         int n;
-        while ((n = stream.Read(buffer, 0, buffer.Length)) > 0)
+        while ((n = stream.Read(buffer, filled, buffer.Length - filled)) > 0)
         {
             var at = _now();
-            carry.AddRange(buffer.AsSpan(0, n));
-            var whole = carry.Count / 8 * 8;
+            filled += n;
+            var whole = filled / 8 * 8;
             lock (_lock)
             {
-                for (var i = 0; i < whole; i += 8) _left.Add(BitConverter.ToSingle(carry.GetRange(i, 4).ToArray()));
+                for (var i = 0; i < whole; i += 8) _left.Add(BitConverter.ToSingle(buffer.AsSpan(i, 4)));
                 _arrivals.Add((_left.Count, at));
             }
-            carry.RemoveRange(0, whole);
+            Array.Copy(buffer, whole, buffer, 0, filled - whole);
+            filled -= whole;
         }
     }
 
