@@ -48,8 +48,8 @@ public static class MoreAppsPage
         close.color = UiPanels.Teal;
         close.depth = PanelDepth + 2;
 
-        var list = Widget<UIScrollList>("List", window.transform, UiAnchor.Stretch, new Vector2(0, -32), Vector2.Zero);
-        list.sizeDelta = new Vector2(-36, -104);
+        // A fixed size, not stretched: the list measures how far it scrolls from its own size.
+        var list = Widget<UIScrollList>("List", window.transform, UiAnchor.Center, new Vector2(0, -32), new Vector2(584, 316));
         list.itemHeight = 76f;
         list.spacing = 8f;
         list.padding = 6f;

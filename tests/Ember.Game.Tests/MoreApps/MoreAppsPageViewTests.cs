@@ -91,6 +91,28 @@ public sealed class MoreAppsPageViewTests : IDisposable
     }
 
     [Fact]
+    public void A_long_list_scrolls_as_far_as_its_last_row_and_that_row_can_be_pressed()
+    {
+        var apps = Enumerable.Range(1, 6).Select(i => ($"App {i}", $"games.ember.app{i}", $"app{i}")).ToArray();
+        _h.Http.Respond(ConfigUrl, Descriptor(1, apps));
+        foreach (var (_, _, icon) in apps) _h.Http.Respond(IconBase + icon, Png(8, 8, 200, 100, 50));
+        Build();
+        _h.Step(20);
+        _page.Handler.ShowMoreApp();
+        _h.StepSeconds(0.3f);
+        var list = _page.Panel.transform.Find("Window/List")!.GetComponent<UIScrollList>()!;
+
+        list.scrollPosition = float.MaxValue;
+        _h.Step();
+
+        var last = _page.View.GetButton(5);
+        Assert.True(last.ScreenRect.y >= list.ScreenRect.y - 0.5f, $"the last row ends at {last.ScreenRect.y}, below the list's bottom {list.ScreenRect.y}");
+        Assert.True(last.ScreenRect.yMax <= list.ScreenRect.yMax);
+        Click(last);
+        Assert.Equal(["https://play.google.com/store/apps/details?id=games.ember.app6"], _h.Links.Launched);
+    }
+
+    [Fact]
     public void An_empty_page_says_it_is_looking_then_that_there_is_nothing()
     {
         _h.Http.Hold(ConfigUrl);
