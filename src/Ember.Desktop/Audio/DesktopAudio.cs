@@ -5,7 +5,7 @@ namespace Ember.Desktop.Audio;
 
 /// <summary>
 /// The program's sound: the game's mix out through the sound card, the microphone (the sound card's,
-/// or a WAV file), and the microphone permission's answers given in advance. Without a sound card or
+/// or a WAV file), and the microphone permission: asked in the game's consent dialog, or answered in advance. Without a sound card or
 /// audio server the game runs silent and says so once in the log; nothing here stops the game.
 /// </summary>
 public sealed class DesktopAudio : IDisposable
@@ -51,6 +51,7 @@ public sealed class DesktopAudio : IDisposable
 
         var microphones = MicrophoneService.Of(host);
         var permissions = PermissionService.Of(host);
+        permissions.Prompt = new ConsentDialog(host);
         if (options.MicrophoneFile is { } file)
         {
             var fileMicrophone = new WavFileMicrophone(file);
