@@ -23,6 +23,11 @@ public static class Physics
         set => World.gravity = value;
     }
 
+    /// <summary>Colliders on these two layers pass through each other and raise no trigger calls (ray casts choose layers by mask).</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.GetIgnoreLayerCollision(layer1, layer2);
+
     private static PhysicsWorld World => PhysicsWorld.Of(GameHost.Current);
 
     private static PhysicsSettings Settings => GameHost.Current.Service(static _ => new PhysicsSettings());

@@ -28,7 +28,7 @@ public sealed partial class PhysicsWorld
                 foreach (var proxy in _candidates)
                 {
                     if (proxy is not RigidBodyShape otherShape || !_byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
-                    if (!MayTouch(record, other)) continue;
+                    if (!MayTouch(record, other) || !LayersTouch(record.Collider, other.Collider)) continue;
                     var pair = other.Trigger && Order(other.Collider) < Order(record.Collider)
                         ? new TriggerPair(other.Collider, record.Collider)
                         : new TriggerPair(record.Collider, other.Collider);

@@ -73,6 +73,37 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         UpdateTriggers();
     }
 
+    // Bit j of entry i: layer i and layer j touch. All layers touch each other until told otherwise.
+    private readonly int[] _layerCollisions = CreateLayerCollisions();
+
+    private static int[] CreateLayerCollisions()
+    {
+        var rows = new int[32];
+        Array.Fill(rows, ~0);
+        return rows;
+    }
+
+    /// <summary>Makes colliders on two layers pass through each other (and not trigger each other), or touch again.</summary>
+    public void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true)
+    {
+        if ((uint)layer1 >= 32 || (uint)layer2 >= 32) throw new ArgumentOutOfRangeException(nameof(layer1), "layers are 0 to 31");
+        if (ignore)
+        {
+            _layerCollisions[layer1] &= ~(1 << layer2);
+            _layerCollisions[layer2] &= ~(1 << layer1);
+        }
+        else
+        {
+            _layerCollisions[layer1] |= 1 << layer2;
+            _layerCollisions[layer2] |= 1 << layer1;
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layer1, int layer2) =>
+        (uint)layer1 < 32 && (uint)layer2 < 32 && (_layerCollisions[layer1] & (1 << layer2)) == 0;
+
+    internal bool LayersTouch(Collider a, Collider b) => (_layerCollisions[a.gameObject.layer] & (1 << b.gameObject.layer)) != 0;
+
     internal void MarkDirty(Collider collider) => _dirtyColliders.Add(collider);
 
     internal void MarkDirty(Rigidbody rigidbody) => _dirtyRigidbodies.Add(rigidbody);
@@ -111,7 +142,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         if (!_byShape.TryGetValue(a.ShapeId, out var ra) || !_byShape.TryGetValue(b.ShapeId, out var rb)) return false;
         if (ra.Trigger || rb.Trigger) return false;
         if (ra.Attached is not null && ra.Attached == rb.Attached) return false;
-        return true;
+        return LayersTouch(ra.Collider, rb.Collider);
     }
 
     private void ProcessDirty()

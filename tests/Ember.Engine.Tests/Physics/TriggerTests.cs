@@ -83,4 +83,24 @@ public sealed class TriggerTests : IDisposable
         Assert.Contains("enter:player", enemyLog.Calls);
         Assert.DoesNotContain("enter:enemy", sensorLog.Calls); // its own body is not a contact
     }
+
+    [Fact]
+    public void Ignored_layer_pairs_neither_trigger_nor_collide()
+    {
+        var (zone, _, rb) = Crossing();
+        zone.gameObject.layer = 9;
+        rb.gameObject.layer = 10;
+        Engine.Physics.IgnoreLayerCollision(9, 10);
+        PhysicsScene.Box("wall", new Vector3(0, 0, 12), new Vector3(4, 4, 1)).layer = 9;
+        rb.velocity = new Vector3(0, 0, 5);
+        _h.StepSeconds(3f);
+        Assert.Empty(zone.Calls);
+        Assert.True(rb.transform.position.Z > 13f, "went through the wall on the ignored layer");
+        Assert.True(Engine.Physics.GetIgnoreLayerCollision(10, 9));
+
+        Engine.Physics.IgnoreLayerCollision(9, 10, false);
+        rb.transform.position = new Vector3(0, 0, 5);
+        _h.StepSeconds(0.1f);
+        Assert.Equal(["enter:player"], zone.Calls);
+    }
 }
