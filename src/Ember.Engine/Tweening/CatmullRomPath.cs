@@ -18,7 +18,7 @@ internal sealed class CatmullRomPath
 
     public CatmullRomPath(Vector3[] points, int resolution)
     {
-        if (points.Length < 2) throw new ArgumentException("a path needs at least two points", nameof(points));
+        if (points.Length < 1) throw new ArgumentException("a path needs a point", nameof(points));
         _points = points;
         _resolution = Math.Max(1, resolution);
         var segments = points.Length - 1;

@@ -78,7 +78,19 @@ public sealed class TweenManager : IFrameSystem
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
-            if (tween.Advance(dt)) _tweens[write++] = tween;
+            bool keep;
+            try
+            {
+                keep = tween.Advance(dt);
+            }
+            catch (Exception ex)
+            {
+                // A tween whose target or callback misbehaves is dropped; the others run on.
+                _host.Log.Exception(ex);
+                tween.Kill();
+                keep = false;
+            }
+            if (keep) _tweens[write++] = tween;
         }
         for (var i = count; i < _tweens.Count; i++) _tweens[write++] = _tweens[i];
         _tweens.RemoveRange(write, _tweens.Count - write);

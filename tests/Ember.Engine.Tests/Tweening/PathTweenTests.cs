@@ -107,6 +107,31 @@ public sealed class PathTweenTests : IDisposable
         Assert.Equal(at, _body.position);
     }
 
+    [Fact]
+    public void An_empty_path_reports_the_start_and_completes_where_the_body_stands()
+    {
+        _body.position = new Vector3(1, 2, 3);
+        var seen = new List<int>();
+        var done = false;
+        _body.DOPath([], 1f).OnWaypointChange(seen.Add).OnComplete(() => done = true);
+        _h.StepSeconds(1.5f);
+        Assert.Equal([0], seen);
+        Assert.True(done);
+        Assert.Equal(new Vector3(1, 2, 3), _body.position);
+    }
+
+    [Fact]
+    public void A_throwing_waypoint_handler_is_reported_and_the_movement_goes_on()
+    {
+        var other = new GameObject("other").transform;
+        other.DOLocalMoveX(1f, 1f);
+        _body.DOPath(Square, 1f).OnWaypointChange(i => { if (i == 2) throw new InvalidOperationException("bad handler"); });
+        _h.StepSeconds(1.5f);
+        AssertNear(Square[^1], _body.position);
+        Assert.Equal(1f, other.localPosition.X, 3);
+        Assert.Contains(_h.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("bad handler"));
+    }
+
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>
         Assert.True(Vector3.Distance(expected, actual) <= tolerance, $"expected {expected}, got {actual}");
 }
