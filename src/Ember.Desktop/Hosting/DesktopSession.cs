@@ -35,6 +35,7 @@ public sealed class DesktopSession : IDisposable
                 (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + "). On Linux, install the Mesa GL drivers, or run under Xvfb for a virtual display.");
         _open = this;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a quit key
+        Raylib.SetWindowMinSize(480, 270); // smaller than this, touch-sized buttons no longer fit
         if (options.Fullscreen) ToggleFullscreen();
 
         Host = new GameHost(new GameHostOptions

@@ -22,6 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly List<(ICameraPass Pass, CameraPassOrder Order)> _passes = new();
     private readonly List<Light> _pointLights = new(16);
     private GlDepthClear? _depthClear;
+    private Ember.Engine.Material? _preparedMaterial;
+    private int _lastPointCount = -1;
 
     public SceneRenderer(GameHost host)
     {
@@ -111,6 +113,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlMatrices.ToRaylib(viewMatrix));
 
+        _preparedMaterial = null;
+        _lastPointCount = -1;
         var eye = camera.transform.position;
         var fog = env.fog ? new Vector2(env.fogStartDistance, env.fogEndDistance) : Vector2.Zero;
         SetFrameUniforms(_lit, env, eye, lightDir, lightColor, fog);
@@ -222,8 +226,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // PERF: consecutive draws with one material (a forest, a village) set its uniforms once.
     private void PrepareMaterial(Ember.Engine.Material material, Renderer renderer)
     {
+        // Each view starts afresh (DrawView clears the cache), so a change made in the frame is always seen.
+        if (ReferenceEquals(material, _preparedMaterial)) return;
+        _preparedMaterial = material;
         var s = _lit;
         ref var albedo = ref s.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = GpuMeshCache.ToBytes(material.color);
@@ -299,6 +307,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             colors[slot] = ToVector(l.color) * l.intensity;
             scores[slot] = score;
         }
+        if (count == 0 && _lastPointCount == 0) return;
+        _lastPointCount = count;
         _lit.Set(_lit.PointCount, count);
         if (count > 0)
         {

@@ -15,6 +15,7 @@ public sealed class VisibilitySystem : IFrameSystem
     private readonly List<Renderer> _changed = new(32);
     private static readonly Comparison<CameraView> ByDepth = static (a, b) => a.Camera.depth.CompareTo(b.Camera.depth);
     private static readonly Comparison<Renderer> FarthestFirst = static (a, b) => b.SortDistance.CompareTo(a.SortDistance);
+    private static readonly Comparison<Renderer> NearestFirst = static (a, b) => a.SortDistance.CompareTo(b.SortDistance);
 
     internal VisibilitySystem(RenderWorld world, GameHost host)
     {
@@ -107,17 +108,13 @@ public sealed class VisibilitySystem : IFrameSystem
             var box = r.bounds;
             if (!frustum.Intersects(box)) continue;
             r.VisibleThisFrame = true;
-            if (IsTransparent(r))
-            {
-                r.SortDistance = System.Numerics.Vector3.DistanceSquared(eye, box.center);
-                view.Transparent.Add(r);
-            }
-            else
-            {
-                view.Opaque.Add(r);
-            }
+            r.SortDistance = System.Numerics.Vector3.DistanceSquared(eye, box.center);
+            if (IsTransparent(r)) view.Transparent.Add(r);
+            else view.Opaque.Add(r);
         }
         view.Transparent.Sort(FarthestFirst);
+        // PERF: nearest first lets the depth test throw away hidden pixels before they are shaded (software GL is fill-bound).
+        view.Opaque.Sort(NearestFirst);
     }
 
     private static bool IsTransparent(Renderer r)
