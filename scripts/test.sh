@@ -28,4 +28,7 @@ if [ -z "${EMBER_AUDIO_SERVER:-}" ]; then
   eval "$(bash scripts/audio-server.sh start "$audio_dir")"
 fi
 
-dotnet test Ember.sln "$@"
+# The end-to-end audio tests measure sound in real time: they run on their own after the rest, so a
+# busy machine (the desktop tests render in software on every core) does not starve the audio server.
+dotnet test Ember.sln --filter 'FullyQualifiedName!~Ember.Audio.Tests' "$@"
+dotnet test tests/Ember.Audio.Tests/Ember.Audio.Tests.csproj "$@"

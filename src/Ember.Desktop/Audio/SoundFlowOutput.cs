@@ -17,6 +17,8 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
     public const double MinLatencySeconds = 0.040;
     public const double MaxLatencySeconds = 0.150;
     private const int PeriodMilliseconds = 10;
+    // Four periods on the device: room for the sound card thread to be a little late under load.
+    private const int DevicePeriods = 4;
 
     private readonly AudioPlaybackDevice _device;
     private readonly RingPlayer _player;
@@ -52,7 +54,7 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
             SampleRate = SampleRate,
             Layout = AudioFormat.GetLayoutFromChannels(2),
         };
-        var device = engine.InitializePlaybackDevice(null, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = PeriodMilliseconds });
+        var device = engine.InitializePlaybackDevice(null, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = PeriodMilliseconds, Periods = DevicePeriods });
         var ring = new SpscFloatRing(SampleRate * 2);
         var player = new RingPlayer(engine, format, ring);
         // SoundFlow pans with equal power at every component, the master mixer included: centred,
