@@ -116,3 +116,29 @@ public sealed class MicrophoneLossTests(AudioServer server)
         }
     }
 }
+
+/// <summary>The permission's answers given on the command line.</summary>
+[Collection(AudioServerCollection.Name)]
+public sealed class MicrophonePermissionTests(AudioServer server)
+{
+    [Fact]
+    public void Allow_microphone_grants_without_a_question_and_a_refusal_for_good_is_explained()
+    {
+        _ = server;
+        using (var game = new RealTimeHost(new Ember.Desktop.Audio.DesktopAudioOptions { AllowMicrophone = true }))
+        {
+            Assert.True(Permission.HasUserAuthorizedPermission(Permission.Microphone));
+            var answers = new List<string>();
+            var callbacks = new PermissionCallbacks();
+            callbacks.PermissionGranted += p => answers.Add(p);
+            Permission.RequestUserPermission(Permission.Microphone, callbacks);
+            Assert.Equal([Permission.Microphone], answers);
+            Assert.Null(GameObject.Find("Permission Dialog"));
+        }
+
+        using var asking = new RealTimeHost();
+        Assert.False(Permission.HasUserAuthorizedPermission(Permission.Microphone));
+        Permission.RequestUserPermission(Permission.Microphone, new PermissionCallbacks());
+        Assert.NotNull(GameObject.Find("Permission Dialog"));
+    }
+}

@@ -65,6 +65,8 @@ public sealed class DesktopAudio : IDisposable
             microphones.Backend = new SoundFlowMicrophone(engine);
         }
         if (options.AllowMicrophone) permissions.GrantInAdvance(Permission.Microphone);
+        if (permissions.IsDeniedForGood(Permission.Microphone))
+            log.Info("The microphone was refused for good in an earlier game; start with --allow-microphone to let the dragon hear you again.");
 
         return new DesktopAudio(host, engine, output);
     }
