@@ -114,9 +114,16 @@ public sealed class WindowHarness : IDisposable
         Step(4);
     }
 
-    private string WindowId => _windowId ??= XDoTool($"search --sync --limit 1 --name \"{Title}\"").Trim();
+    public string WindowId => _windowId ??= XDoTool($"search --sync --limit 1 --name \"{Title}\"").Trim();
 
-    private static string XDoTool(string arguments)
+    /// <summary>Gives the keyboard focus to an X window, as clicking into it would.</summary>
+    public void Focus(string windowId)
+    {
+        XDoTool($"windowfocus --sync {windowId}");
+        Step(4);
+    }
+
+    internal static string XDoTool(string arguments)
     {
         var start = new ProcessStartInfo("xdotool", arguments) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using var p = Process.Start(start) ?? throw new InvalidOperationException("xdotool could not be started");
