@@ -8,6 +8,7 @@ internal static class SceneSetup
 {
     public static void RegisterAll(GameHost host)
     {
+        Ember.Game.GameScenes.Register(host);
         host.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
     }
 
