@@ -12,5 +12,7 @@ public static class GameScenes
         host.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         // Not part of the game's flow: a look-book of all dragons at three levels, for checking the art.
         host.Scenes.Register(DragonGallery.SceneName, DragonGallery.Build);
+        for (var page = 1; page <= DragonPoseGallery.Pages; page++)
+            host.Scenes.Register(DragonPoseGallery.SceneName + page, DragonPoseGallery.Page(page));
     }
 }

@@ -8,7 +8,7 @@ public sealed partial class DragonBodyBuilder
         Skin("Belly", hips, Ball(new Vector3(0.35f, 0.47f, 0.2f), 2), SkinRegion.Belly, new Vector3(0f, 0.16f, 0.25f), Euler(-8f, 0f, 0f));
 
         chest = Bone(DragonBones.Chest, hips, new Vector3(0f, 0.34f, 0.02f));
-        Skin("Chest", chest, Ball(new Vector3(0.36f, 0.35f, 0.33f), 2), SkinRegion.Skin, new Vector3(0f, 0.04f, 0f));
+        Skin("Ribcage", chest, Ball(new Vector3(0.36f, 0.35f, 0.33f), 2), SkinRegion.Skin, new Vector3(0f, 0.04f, 0f));
 
         if (Sea) BackFins(chest, hips);
         else BackSpines(chest, hips);

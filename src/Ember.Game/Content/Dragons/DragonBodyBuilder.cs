@@ -32,13 +32,15 @@ public sealed partial class DragonBodyBuilder
     /// Builds the body under <paramref name="root"/> (its feet at the root's origin, facing +Z) and
     /// gives the root its <see cref="DragoLevelBody"/> (wings, head and tail set),
     /// <see cref="PlayerRenderSet"/> (every skin and eye part, the five looks) and
-    /// <see cref="AnimationSound"/>. The root is dressed in the body's first look.
+    /// <see cref="AnimationSound"/>, and an <see cref="Animator"/> playing <paramref name="controller"/>
+    /// when one is given. The root is dressed in the body's first look.
     /// </summary>
-    public static GameObject Build(GameObject root, DragonBodyKind kind, DragonWardrobe wardrobe)
+    public static GameObject Build(GameObject root, DragonBodyKind kind, DragonWardrobe wardrobe, AnimatorController? controller = null)
     {
         var builder = new DragonBodyBuilder(root, kind, wardrobe);
         builder.BuildSkeleton();
         builder.AttachComponents();
+        if (controller is not null) root.AddComponent<Animator>().runtimeAnimatorController = controller;
         return root;
     }
 
@@ -55,6 +57,7 @@ public sealed partial class DragonBodyBuilder
             BuildLeg(hips, side);
         }
         BuildTail(hips);
+        AddHitZones();
     }
 
     // The three probes of the walking dragon, first among the root's children so that any search

@@ -1,0 +1,35 @@
+namespace Ember.Game;
+
+/// <summary>
+/// The parameter, trigger and tag names of the dragons' two controllers, as the talking dragon's
+/// controller and the walking dragon's controller read and set them.
+/// </summary>
+public static class AnimatorNames
+{
+    public static readonly string[] TalkingBools = ["Listen", "Talk", "Fire", "Fly", "Walk", "Run", "Trot", "FireCombow", "FlyDown"];
+
+    public static readonly string[] TalkingInts = ["Idle", "AttackType", "GetHitType", "DeathType"];
+
+    public static readonly string[] TalkingTriggers =
+    [
+        "ResetPos", "TrotEnter", "FlyStart", "Fly Up", "Fly Fall", "Fly Fall Recover", "FlyFallDeath", "FlyDodge", "FireBall",
+        "SleepEnter", "Confused", "JumpUp", "Stun", "Attack", "GetHit", "DodgeL", "DodgeR", "EggHatching3", "LevelUp",
+    ];
+
+    public static readonly string[] TalkingTags = ["Idle", "Talk"];
+
+    public static readonly string[] WalkFloats = ["Vertical", "Horizontal", "UpDown", "FlySpeed", "DragoFloat"];
+
+    public static readonly string[] WalkBools =
+    [
+        "Shift", "Stand", "Jump", "Attack1", "Attack2", "Damaged", "Fly", "Fall", "Dodge", "Stunned", "Swim", "Underwater", "Action", "Grounded",
+    ];
+
+    public static readonly string[] WalkInts = ["ActionID", "Type", "DragoInt"];
+
+    public static readonly string[] WalkTriggers = ["Death"];
+
+    public static readonly string[] WalkTags = ["Locomotion", "Jump", "Fly", "Idle", "Attack Fire"];
+
+    public const string SwimJump = "Swim Jump";
+}
