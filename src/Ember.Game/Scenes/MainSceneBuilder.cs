@@ -1,12 +1,145 @@
 namespace Ember.Game;
 
-/// <summary>The talking scene: the dragon on its stand in a meadow.</summary>
+/// <summary>
+/// The talking scene, "MainScene": the dragon on its wooden stand in a summer meadow by a pond,
+/// lit by a warm sun, with its sound sources, cameras, the voice loop's and hub's objects, the
+/// catalogue, and the shop's stage off to one side.
+/// </summary>
 public static class MainSceneBuilder
 {
     public const string SceneName = "MainScene";
 
-    public static void Build(Scene scene)
+    /// <summary>The top of the stand, where the dragon's feet rest.</summary>
+    public static readonly Vector3 StandTop = new(0f, 0.62f, 0f);
+
+    /// <summary>The dragon faces the player, who looks along +Z.</summary>
+    public const float DragonYaw = 180f;
+
+    public static void Build(Scene scene) => BuildStage();
+
+    public static MainStage BuildStage()
     {
-        DragonGallery.Build(scene);
+        GameLayers.Define();
+        StageLighting.Daylight();
+        MainSceneMeadow.Build();
+
+        var wardrobes = new[] { DragonWardrobe.For(DragonBodyKind.Land), DragonWardrobe.For(DragonBodyKind.Sea) };
+        var controllers = new[] { TalkingDragonController.Build(DragonBodyKind.Land), TalkingDragonController.Build(DragonBodyKind.Sea) };
+
+        // The stunts move the body in its parent's space and set it back to a local rotation of
+        // zero, so the bodies hang under a root turned to face the player; local height 0.15 is
+        // the stand's top.
+        var dragonRoot = new GameObject("Dragon Root");
+        dragonRoot.transform.position = StandTop - new Vector3(0f, 0.15f, 0f);
+        dragonRoot.transform.rotation = Quat.Euler(0f, DragonYaw, 0f);
+        var playerPos = Child("PlayerPos", dragonRoot.transform, new Vector3(0f, 0.15f, 0f));
+        var players = new GameObject[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var kind = (DragonBodyKind)i;
+            var body = DragonBodyBuilder.Build(new GameObject(kind == DragonBodyKind.Land ? "Player Dragon" : "Player Sea Dragon"), kind, wardrobes[i], controllers[i]);
+            body.transform.SetParent(dragonRoot.transform, worldPositionStays: false);
+            body.transform.localPosition = playerPos.localPosition;
+            players[i] = body;
+        }
+        // The stored dragon picks its body once the controller applies it; until then the first shows.
+        players[1].SetActive(false);
+
+        var sounds = GameSounds.For(GameHost.Current);
+        var audio = new GameObject("Dragon Audio");
+        audio.transform.SetParent(dragonRoot.transform, worldPositionStays: false);
+        var audioSet = Source(audio, "AudioSet", null, loop: false);
+        var fire = Source(audio, "AudioFireSet", sounds.FireBreathLoop, loop: true);
+        var fly = Source(audio, "AudioFly", sounds.WingBeatLoop, loop: true);
+
+        var (mainCam, virtualCamera, staticCamera, follow) = Cameras(players[0].transform, playerPos);
+
+        var voice = new GameObject("Voice Loop");
+        var listen = Source(voice, "Voice Listen", null, loop: true);
+        var play = Source(voice, "Voice Play", null, loop: false);
+
+        var hub = new GameObject("Hub");
+        var (catalogue, cameraUpgrade) = MainSceneShop.Build(wardrobes, controllers);
+
+        return new MainStage
+        {
+            PlayerPos = playerPos,
+            Players = players,
+            AudioSet = audioSet,
+            AudioFireSet = fire,
+            AudioFly = fly,
+            HitOne = sounds.HitOne,
+            HitTwo = sounds.HitTwo,
+            FireBall = sounds.FireBall,
+            Sneeze = sounds.Sneeze,
+            MainCam = mainCam,
+            VirtualCamera = virtualCamera,
+            StaticCamera = staticCamera,
+            FollowCamera = follow,
+            VoiceLoop = voice,
+            VoiceListen = listen,
+            VoicePlay = play,
+            Hub = hub,
+            Catalogue = catalogue,
+            CameraUpgrade = cameraUpgrade,
+        };
+    }
+
+    private static (Camera Main, VirtualCamera Virtual, Camera Static, CameraTalkFollow Follow) Cameras(Transform dragon, Transform playerPos)
+    {
+        var main = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = main.AddComponent<Camera>();
+        cam.fieldOfView = 42f;
+        main.transform.position = StandTop + new Vector3(0f, 1.7f, -7.2f);
+        main.transform.LookAt(StandTop + new Vector3(0f, 1.05f, 0f));
+
+        // The rig keeps the real camera in front of the dragon and looking at its chest, wherever a stunt takes it.
+        var rig = new GameObject("CM Dragon Camera");
+        var virtualCamera = rig.AddComponent<VirtualCamera>();
+        virtualCamera.Follow = dragon;
+        virtualCamera.LookAt = dragon;
+        virtualCamera.FieldOfView = cam.fieldOfView;
+        virtualCamera.TrackedObjectOffset = new Vector3(0f, 1.05f, 0f);
+        virtualCamera.Body.bindingMode = BindingMode.WorldSpace;
+        virtualCamera.Body.followOffset = main.transform.position - StandTop;
+        virtualCamera.Body.damping = new Vector3(0.8f, 0.8f, 0.8f);
+        rig.transform.position = main.transform.position;
+        rig.transform.rotation = main.transform.rotation;
+
+        var wide = new GameObject("Static Camera");
+        var staticCamera = wide.AddComponent<Camera>();
+        staticCamera.fieldOfView = 55f;
+        staticCamera.enabled = false;
+        wide.transform.position = new Vector3(0f, 5f, -13f);
+        wide.transform.LookAt(new Vector3(0f, 1.5f, 2f));
+
+        var followObject = new GameObject("Follow Camera");
+        var followCamera = followObject.AddComponent<Camera>();
+        followCamera.enabled = false;
+        followCamera.fieldOfView = cam.fieldOfView;
+        followObject.transform.position = main.transform.position;
+        followObject.transform.rotation = main.transform.rotation;
+        var follow = followObject.AddComponent<CameraTalkFollow>();
+        follow.target = playerPos;
+        return (cam, virtualCamera, staticCamera, follow);
+    }
+
+    private static AudioSource Source(GameObject on, string name, AudioClip? clip, bool loop)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(on.transform, worldPositionStays: false);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = loop;
+        source.clip = clip;
+        return source;
+    }
+
+    private static Transform Child(string name, Transform parent, Vector3 localPosition)
+    {
+        var t = new GameObject(name).transform;
+        t.SetParent(parent, worldPositionStays: false);
+        t.localPosition = localPosition;
+        return t;
     }
 }

@@ -1,0 +1,279 @@
+using static Ember.Game.AnimatorNames;
+
+namespace Ember.Game;
+
+/// <summary>
+/// The walking dragon's animator controller: idle variants and sleep, the ground gaits chosen by
+/// "Vertical" with turns, jumps, falls and landings, flight with speed, climbing and diving,
+/// swimming and diving under water, fireballs and breath fire on the ground and in the air, hits,
+/// stun, death, and the actions and emotions picked by "ActionID". The state scripts that steer
+/// the body through jumps, falls, flights and landings sit on their states.
+/// </summary>
+public sealed class WalkDragonController
+{
+    public const string IdleMachine = "Idle";
+    public const int IdleRange = 4;
+
+    private readonly AnimatorController _controller;
+    private readonly AnimatorStateMachine _root;
+    private readonly DragonBodyKind _kind;
+    private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
+    private readonly List<AnimatorState> _ground = new();
+    private readonly List<AnimatorState> _idle = new();
+    private readonly List<AnimatorState> _air = new();
+
+    private WalkDragonController(DragonBodyKind kind)
+    {
+        _kind = kind;
+        _controller = new AnimatorController(kind == DragonBodyKind.Land ? "Walking Dragon" : "Walking Sea Dragon");
+        foreach (var name in WalkFloats) _controller.AddParameter(name, AnimatorControllerParameterType.Float);
+        foreach (var name in WalkBools) _controller.AddParameter(name, AnimatorControllerParameterType.Bool);
+        foreach (var name in WalkInts) _controller.AddParameter(name, AnimatorControllerParameterType.Int);
+        foreach (var name in WalkTriggers) _controller.AddParameter(name, AnimatorControllerParameterType.Trigger);
+        _root = _controller.AddLayer("Base Layer").stateMachine;
+    }
+
+    public static AnimatorController Build(DragonBodyKind kind)
+    {
+        var b = new WalkDragonController(kind);
+        b.BuildIdle();
+        b.BuildGround();
+        b.BuildAir();
+        b.BuildWater();
+        b.BuildAttacks();
+        b.BuildReactions();
+        b.BuildActions();
+        b.BuildLeaving();
+        return b._controller;
+    }
+
+    private AnimatorState State(string name, AnimationClip clip, string tag, bool loop = true, AnimatorStateMachine? machine = null)
+    {
+        var state = (machine ?? _root).AddState(name, clip, tag);
+        state.loop = loop;
+        _states[name] = state;
+        return state;
+    }
+
+    private AnimatorState this[string name] => _states[name];
+
+    private void BuildIdle()
+    {
+        var k = _kind;
+        var pause = State("Idle Pause", TalkingClips.Settle(k), "Idle", loop: false);
+        _root.defaultState = pause;
+        var machine = _root.AddStateMachine(IdleMachine);
+        machine.AddStateMachineBehaviour(new IdleStateScript { Range = IdleRange });
+        var idle = State("Idle", TalkingClips.Breathe(k), "Idle", machine: machine);
+        pause.AddTransition(machine).With(exitTime: 1f);
+        (string Name, AnimationClip Clip)[] variants = [("Idle Look", TalkingClips.LookAround(k)), ("Idle Scratch", TalkingClips.Scratch(k)), ("Idle Stretch", TalkingClips.Stretch(k))];
+        for (var i = 0; i < variants.Length; i++)
+        {
+            var v = State(variants[i].Name, variants[i].Clip, "Idle", loop: false, machine: machine);
+            idle.AddTransition(v).With(exitTime: 1f, duration: 0.35f).AddCondition(AnimatorConditionMode.Equals, i + 1, "DragoInt");
+            v.AddTransition(pause).With(exitTime: 1f, duration: 0.35f);
+        }
+        // The sleep variant: lie down until something else happens.
+        var sleep = State("Idle Sleep", TalkingClips.Sleep(k), "Idle", machine: machine);
+        idle.AddTransition(sleep).With(exitTime: 1f, duration: 0.6f).AddCondition(AnimatorConditionMode.Equals, -1, "DragoInt");
+        idle.AddTransition(pause).With(exitTime: 1f);
+        _idle.AddRange([pause, idle, sleep, this["Idle Look"], this["Idle Scratch"], this["Idle Stretch"]]);
+        _ground.AddRange(_idle);
+    }
+
+    private void BuildGround()
+    {
+        var k = _kind;
+        var walk = State("Walk", TalkingClips.Walk(k), "Locomotion");
+        var trot = State("Trot", TalkingClips.Trot(k), "Locomotion");
+        var run = State("Run", TalkingClips.Run(k), "Locomotion");
+        var turnL = State("Turn Left", WalkClips.Turn(k, -1), "Locomotion");
+        var turnR = State("Turn Right", WalkClips.Turn(k, 1), "Locomotion");
+        var stand = State("Stand", WalkClips.Stand(k), "Idle");
+        foreach (var idle in _idle)
+        {
+            idle.AddTransition(walk).With(duration: 0.25f).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
+            idle.AddTransition(turnL).With(duration: 0.2f).AddCondition(AnimatorConditionMode.Less, -0.5f, "Horizontal");
+            idle.AddTransition(turnR).With(duration: 0.2f).AddCondition(AnimatorConditionMode.Greater, 0.5f, "Horizontal");
+            idle.AddTransition(stand).If("Stand", true);
+        }
+        walk.AddTransition(trot).AddCondition(AnimatorConditionMode.Greater, 1.5f, "Vertical");
+        trot.AddTransition(run).AddCondition(AnimatorConditionMode.Greater, 2.5f, "Vertical");
+        run.AddTransition(trot).AddCondition(AnimatorConditionMode.Less, 2.5f, "Vertical");
+        trot.AddTransition(walk).AddCondition(AnimatorConditionMode.Less, 1.5f, "Vertical");
+        walk.AddTransition(this["Idle Pause"]).With(duration: 0.3f).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical");
+        foreach (var turn in new[] { turnL, turnR })
+        {
+            turn.AddTransition(walk).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
+            turn.AddTransition(this["Idle Pause"]).AddCondition(AnimatorConditionMode.Greater, -0.3f, "Horizontal").AddCondition(AnimatorConditionMode.Less, 0.3f, "Horizontal");
+        }
+        stand.AddTransition(this["Idle Pause"]).If("Stand", false);
+        _ground.AddRange([walk, trot, run, turnL, turnR, stand]);
+
+        var jump = State("Jump", WalkClips.Jump(k), "Jump", loop: false);
+        jump.AddStateMachineBehaviour<JumpStateScript>();
+        var fall = State("Fall", WalkClips.Fall(k), "Fall");
+        fall.AddStateMachineBehaviour<FallStateScript>();
+        var land = State("Land", WalkClips.Land(k), "Locomotion", loop: false);
+        land.AddStateMachineBehaviour<LandingStateScript>();
+        foreach (var g in _ground)
+        {
+            g.AddTransition(jump).With(duration: 0.1f).If("Jump", true).If("Grounded", true);
+            g.AddTransition(fall).With(duration: 0.25f).If("Fall", true).If("Fly", false).If("Swim", false);
+        }
+        jump.AddTransition(fall).With(exitTime: 0.6f).If("Fall", true);
+        jump.AddTransition(land).With(exitTime: 1f).If("Grounded", true);
+        jump.AddTransition(fall).With(exitTime: 1f);
+        fall.AddTransition(land).With(duration: 0.1f).If("Fall", false).If("Grounded", true);
+        _air.AddRange([jump, fall]);
+        Ground(land);
+    }
+
+    private void BuildAir()
+    {
+        var k = _kind;
+        var start = State("Fly Start", TalkingClips.FlyStart(k), "Fly", loop: false);
+        var fly = State("Fly", TalkingClips.Flight(k), "Fly");
+        var fast = State("Fly Fast", WalkClips.FlyFast(k), "Fly");
+        var climb = State("Fly Climb", WalkClips.FlyPitch(k, 1), "Fly");
+        var dive = State("Fly Dive", WalkClips.FlyPitch(k, -1), "Fly");
+        var hover = State("Fly Hover", TalkingClips.Hover(k), "Fly");
+        var land = State("Fly Land", TalkingClips.FlyLand(k), "Locomotion", loop: false);
+        foreach (var s in new[] { start, fly, fast, climb, dive, hover }) s.AddStateMachineBehaviour<FlightStateScript>();
+        land.AddStateMachineBehaviour<LandingStateScript>();
+        foreach (var s in _ground.Concat(_air)) s.AddTransition(start).With(duration: 0.15f).If("Fly", true);
+        start.AddTransition(fly).With(exitTime: 1f);
+        fly.AddTransition(fast).If("Shift", true);
+        fast.AddTransition(fly).If("Shift", false);
+        fly.AddTransition(climb).AddCondition(AnimatorConditionMode.Greater, 0.5f, "UpDown");
+        fly.AddTransition(dive).AddCondition(AnimatorConditionMode.Less, -0.5f, "UpDown");
+        climb.AddTransition(fly).AddCondition(AnimatorConditionMode.Less, 0.3f, "UpDown");
+        dive.AddTransition(fly).AddCondition(AnimatorConditionMode.Greater, -0.3f, "UpDown");
+        fly.AddTransition(hover).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical").AddCondition(AnimatorConditionMode.Greater, -0.1f, "Vertical");
+        hover.AddTransition(fly).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
+        foreach (var s in new[] { start, fly, fast, climb, dive, hover })
+            s.AddTransition(land).With(duration: 0.25f).If("Fly", false);
+        Ground(land);
+        _air.AddRange([start, fly, fast, climb, dive, hover]);
+    }
+
+    private void BuildWater()
+    {
+        var k = _kind;
+        var swim = State("Swim", WalkClips.Swim(k), "Locomotion");
+        var tread = State("Swim Idle", WalkClips.SwimIdle(k), "Locomotion");
+        var leap = State(SwimJump, WalkClips.SwimJump(k), "Jump", loop: false);
+        leap.AddStateMachineBehaviour<JumpStateScript>();
+        var under = State("Underwater", WalkClips.Underwater(k), "Underwater");
+        foreach (var s in _ground.Concat(_air)) s.AddTransition(tread).With(duration: 0.3f).If("Swim", true).If("Fly", false);
+        tread.AddTransition(swim).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
+        swim.AddTransition(tread).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical");
+        foreach (var s in new[] { swim, tread })
+        {
+            s.AddTransition(leap).With(duration: 0.1f).If("Jump", true);
+            s.AddTransition(under).With(duration: 0.4f).If("Underwater", true);
+            s.AddTransition(this["Fly Start"]).If("Fly", true);
+            s.AddTransition(this["Idle Pause"]).With(duration: 0.3f).If("Swim", false).If("Underwater", false).If("Grounded", true);
+        }
+        under.AddTransition(tread).With(duration: 0.4f).If("Underwater", false);
+        leap.AddTransition(tread).With(exitTime: 1f).If("Swim", true);
+        leap.AddTransition(this["Fall"]).With(exitTime: 1f).If("Fall", true);
+        leap.AddTransition(this["Land"]).With(exitTime: 1f);
+    }
+
+    private void BuildAttacks()
+    {
+        var k = _kind;
+        foreach (var flying in new[] { false, true })
+        {
+            var prefix = flying ? "Fly " : "";
+            var fire = State(prefix + "Attack Fire", WalkClips.AttackFire(k, flying), "Attack Fire", loop: false);
+            var open = State(prefix + "Fire Breath Start", WalkClips.Breath(k, prefix + "Fire Breath Start", 0.3f, 0, flying), "Attack Breath", loop: false);
+            var hold = State(prefix + "Fire Breath", WalkClips.Breath(k, prefix + "Fire Breath", 0.6f, 1, flying), "Attack Breath");
+            var close = State(prefix + "Fire Breath End", WalkClips.Breath(k, prefix + "Fire Breath End", 0.35f, 2, flying), "Attack Breath", loop: false);
+            IEnumerable<AnimatorState> from = flying ? _air.Where(s => s.tag == "Fly") : _ground;
+            foreach (var s in from.ToArray())
+            {
+                s.AddTransition(open).With(duration: 0.1f).If("Attack1", true).If("Shift", true);
+                s.AddTransition(fire).With(duration: 0.08f).If("Attack1", true);
+            }
+            open.AddTransition(hold).With(exitTime: 1f, duration: 0.05f);
+            hold.AddTransition(close).With(duration: 0.05f).If("Attack1", false);
+            if (flying)
+            {
+                Flying(fire);
+                Flying(close);
+            }
+            else
+            {
+                Ground(fire);
+                Ground(close);
+            }
+        }
+        var bite = State("Attack Bite", TalkingClips.Attack(k, 2), "", loop: false);
+        var tail = State("Attack Tail", TalkingClips.Attack(k, 6), "", loop: false);
+        foreach (var s in _ground.ToArray())
+        {
+            s.AddTransition(tail).With(duration: 0.1f).If("Attack2", true).If("Shift", true);
+            s.AddTransition(bite).With(duration: 0.1f).If("Attack2", true);
+        }
+        Ground(bite);
+        Ground(tail);
+    }
+
+    private void BuildReactions()
+    {
+        var k = _kind;
+        var death = State("Death", WalkClips.Death(k), "Death", loop: false);
+        death.AddStateMachineBehaviour<DeathStateScript>();
+        _root.AddAnyStateTransition(death).With(duration: 0.15f).AddCondition(AnimatorConditionMode.If, 0, "Death");
+
+        var hit = State("Damaged", TalkingClips.GetHit(k, side: false), "", loop: false);
+        var stun = State("Stunned", TalkingClips.StunDizzy(k), "");
+        var dodge = State("Dodge", TalkingClips.Dodge(k, 1), "", loop: false);
+        foreach (var s in _ground.Concat(_air.Where(a => a.tag != "Fly")).ToArray())
+        {
+            s.AddTransition(stun).With(duration: 0.1f).If("Stunned", true);
+            s.AddTransition(hit).With(duration: 0.06f).If("Damaged", true);
+            s.AddTransition(dodge).With(duration: 0.08f).If("Dodge", true);
+        }
+        stun.AddTransition(this["Idle Pause"]).With(duration: 0.3f).If("Stunned", false);
+        Ground(hit);
+        Ground(dodge);
+    }
+
+    private void BuildActions()
+    {
+        foreach (var (id, name) in WalkClips.Actions)
+        {
+            var state = State(name, WalkClips.Action(_kind, id), "", loop: false);
+            foreach (var idle in _idle) idle.AddTransition(state).With(duration: 0.25f).If("Action", true).AddCondition(AnimatorConditionMode.Equals, id, "ActionID");
+            state.AddTransition(this["Idle Pause"]).With(exitTime: 1f, duration: 0.3f);
+        }
+    }
+
+    private readonly List<AnimatorState> _toGround = new();
+    private readonly List<AnimatorState> _toAir = new();
+
+    private void Ground(AnimatorState s) => _toGround.Add(s);
+
+    private void Flying(AnimatorState s) => _toAir.Add(s);
+
+    /// <summary>Where the one-shots go when they end: on the ground, back to the gait "Vertical" asks for; in the air, back to flight.</summary>
+    private void BuildLeaving()
+    {
+        foreach (var s in _toGround)
+        {
+            s.AddTransition(this["Fly Start"]).With(exitTime: 1f).If("Fly", true);
+            s.AddTransition(this["Run"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 2.5f, "Vertical");
+            s.AddTransition(this["Trot"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 1.5f, "Vertical");
+            s.AddTransition(this["Walk"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
+            s.AddTransition(this["Idle Pause"]).With(exitTime: 1f, duration: 0.3f);
+        }
+        foreach (var s in _toAir)
+        {
+            s.AddTransition(this["Fly"]).With(exitTime: 1f).If("Fly", true);
+            s.AddTransition(this["Fly Land"]).With(exitTime: 1f);
+        }
+    }
+}
