@@ -2,7 +2,8 @@ namespace Ember.Desktop;
 
 /// <summary>
 /// The scenes the program can start in: the game's scenes in their build order, then the
-/// showcase (a lit test scene with text and widgets, for checking a machine's graphics).
+/// showcase (a lit test scene with text and widgets, for checking a machine's graphics) and the
+/// dragons' look-books.
 /// </summary>
 internal static class SceneSetup
 {
@@ -10,6 +11,7 @@ internal static class SceneSetup
     {
         Ember.Game.GameScenes.Register(host);
         host.Scenes.Register(ShowcaseScene.Name, ShowcaseScene.Build);
+        Ember.Game.GameScenes.RegisterLookBooks(host);
     }
 
     /// <summary>The first game scene, or the showcase while there is none.</summary>

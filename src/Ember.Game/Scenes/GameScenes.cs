@@ -10,7 +10,15 @@ public static class GameScenes
     {
         GameLayers.Define();
         host.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
-        // Not part of the game's flow: a look-book of all dragons at three levels, for checking the art.
+    }
+
+    /// <summary>
+    /// The look-books for checking the art, outside the game's flow: every dragon in every look at
+    /// levels 1, 6 and 15, and the talking dragon's states a page at a time. Register them after the
+    /// game's scenes so they take no build index a game scene counts on.
+    /// </summary>
+    public static void RegisterLookBooks(GameHost host)
+    {
         host.Scenes.Register(DragonGallery.SceneName, DragonGallery.Build);
         for (var page = 1; page <= DragonPoseGallery.Pages; page++)
             host.Scenes.Register(DragonPoseGallery.SceneName + page, DragonPoseGallery.Page(page));
