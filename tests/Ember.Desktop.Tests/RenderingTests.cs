@@ -59,5 +59,92 @@ public sealed class RenderingTests
         Assert.True(Near(blueAlone, (0, 0, 255), 8), $"the box where the glass is not: {blueAlone}");
     }
 
+    [Fact]
+    public void Cameras_draw_in_depth_order_into_their_own_viewports_with_their_own_clear_colours()
+    {
+        if (!WindowHarness.DisplayAvailable()) return;
+        using var w = new WindowHarness();
+        w.Load(_ =>
+        {
+            Camera(new Vector3(0, 0, -6), Vector3.Zero);
+            var right = new GameObject("Right Camera").AddComponent<Ember.Engine.Camera>();
+            right.transform.position = new Vector3(0, 0, -6);
+            right.clearFlags = CameraClearFlags.SolidColor;
+            right.backgroundColor = new Color(0f, 1f, 0f);
+            right.rect = new Rect(0.5f, 0f, 0.5f, 1f);
+            right.depth = 1;
+            // Seen only by the first camera: its layer is not in the second one's mask.
+            var box = Solid("Box", MeshShapes.Box(Vector3.One * 3f), new Material(ShaderKind.Unlit) { color = new Color(1f, 1f, 0f) }, Vector3.Zero);
+            box.gameObject.layer = 5;
+            right.cullingMask = ~(1 << 5);
+        });
+        w.Step(2);
+        var frame = w.Capture();
+        Assert.True(Near(frame.At(w.Width / 8, w.Height / 2), Bytes(Background)), "the first camera's background on the left");
+        Assert.True(Near(frame.At(w.Width * 7 / 8, w.Height / 2), (0, 255, 0)), "the second camera's clear on the right");
+        Assert.True(Near(frame.At(w.Width / 2 - 4, w.Height / 2), (255, 255, 0)), "the box left of the middle, drawn by the first camera");
+        Assert.True(Near(frame.At(w.Width / 2 + 4, w.Height / 2), (0, 255, 0)), "the second camera draws over it on the right and leaves out its layer");
+    }
+
+    [Fact]
+    public void A_point_light_brightens_what_is_within_its_range_and_nothing_beyond()
+    {
+        if (!WindowHarness.DisplayAvailable()) return;
+        using var w = new WindowHarness();
+        Camera camera = null!;
+        w.Load(_ =>
+        {
+            camera = Camera(new Vector3(0, 0, -8), Vector3.Zero);
+            RenderSettings.ambientSkyColor = new Color(0.1f, 0.1f, 0.1f);
+            RenderSettings.ambientGroundColor = new Color(0.1f, 0.1f, 0.1f);
+            var grey = new Material(ShaderKind.Toon) { color = Color.White };
+            grey.SetFloat("_RimStrength", 0f);
+            Solid("Near", MeshShapes.Box(Vector3.One), grey, new Vector3(-2f, 0, 0));
+            Solid("Far", MeshShapes.Box(Vector3.One), grey, new Vector3(2.5f, 0, 0));
+            var fire = new GameObject("Fire");
+            fire.transform.position = new Vector3(-2f, 0, -1.5f);
+            var light = fire.AddComponent<Light>();
+            light.type = LightType.Point;
+            light.color = new Color(1f, 0.5f, 0.2f);
+            light.intensity = 2f;
+            light.range = 3f;
+        });
+        w.Step(2);
+        var frame = w.Capture();
+        var near = frame.At(Flat(camera.WorldToScreenPoint(new Vector3(-2f, 0, -0.5f))));
+        var far = frame.At(Flat(camera.WorldToScreenPoint(new Vector3(2.5f, 0, -0.5f))));
+        Assert.True(near.R > 150 && near.R > near.B + 60, $"the fire's warm light on the near box: {near}");
+        Assert.True(far.R < 40 && Math.Abs(far.R - far.B) < 8, $"only the grey ambient on the far box: {far}");
+    }
+
+    [Fact]
+    public void The_sky_turns_with_its_rotation_property()
+    {
+        if (!WindowHarness.DisplayAvailable()) return;
+        using var w = new WindowHarness();
+        w.Load(_ =>
+        {
+            var camera = Camera(Vector3.Zero, new Vector3(0, 1.5f, 1f));
+            camera.clearFlags = CameraClearFlags.Skybox;
+        });
+        w.Step(2);
+        var before = w.Capture();
+        RenderSettings.skybox!.SetFloat("_Rotation", 90f);
+        var turned = w.Capture();
+        RenderSettings.skybox!.SetFloat("_Rotation", 0f);
+        var back = w.Capture();
+        var changed = 0;
+        var same = 0;
+        for (var y = 0; y < w.Height; y += 4)
+            for (var x = 0; x < w.Width; x += 4)
+            {
+                if (!Near(before.At(x, y), turned.At(x, y), 6)) changed++;
+                if (Near(before.At(x, y), back.At(x, y), 2)) same++;
+            }
+        var samples = (w.Width / 4) * (w.Height / 4);
+        Assert.True(changed > samples / 20, $"the clouds moved: {changed} of {samples} samples changed");
+        Assert.True(same > samples * 98 / 100, $"and came back: {same} of {samples}");
+    }
+
     private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
 }

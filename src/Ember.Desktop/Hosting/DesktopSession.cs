@@ -36,6 +36,7 @@ public sealed class DesktopSession : IDisposable
         _open = this;
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a quit key
         Raylib.SetWindowMinSize(480, 270); // smaller than this, touch-sized buttons no longer fit
+        WindowIcon.Apply();
         if (options.Fullscreen) ToggleFullscreen();
 
         Host = new GameHost(new GameHostOptions
