@@ -12,7 +12,8 @@ namespace Ember.Engine;
 /// <c>points.Length</c>. The waypoint callback runs once for every waypoint, in order: 0 on the
 /// tween's first update after its delay, then each one as the body reaches it (several in one
 /// frame if it passes several), the last one just before the completion callback. A paused tween
-/// reports nothing; a killed one reports nothing more.
+/// reports nothing; a killed one reports nothing more. A looping path reports them again on every
+/// cycle, in the order the body reaches them (on a yoyo's way back: from the last down to 0).
 /// </summary>
 public sealed class PathTween : Tween
 {
@@ -70,10 +71,43 @@ public sealed class PathTween : Tween
         var path = _path!;
         target.position = path.PointAtPercentage(t);
         if (_lookAhead > 0f) Turn(path, t);
+        if (_backwards)
+        {
+            ReportBackwards(path, t);
+            return;
+        }
         var reached = t >= 1f ? path.PointCount - 1 : LastWaypointWithin(path, t * path.Length);
         while (_nextWaypoint <= reached && isActive)
         {
             var index = _nextWaypoint++;
+            if (_onWaypoint is null) continue;
+            try
+            {
+                _onWaypoint(index);
+            }
+            catch (Exception ex)
+            {
+                Report(ex);
+            }
+        }
+    }
+
+    /// <summary>Each cycle reports its waypoints afresh, in the order the body reaches them (a yoyo's way back from the end).</summary>
+    protected override void CycleRestarted()
+    {
+        if (loopType == LoopType.Yoyo) _backwards = !_backwards;
+        _nextWaypoint = _backwards ? _path!.PointCount - 1 : 0;
+    }
+
+    private bool _backwards;
+
+    private void ReportBackwards(CatmullRomPath path, float t)
+    {
+        // Going back, a waypoint is reached once the body is at or before it.
+        var distance = t * path.Length;
+        while (_nextWaypoint >= 0 && isActive && (t <= 0f || path.DistanceOfPoint(_nextWaypoint) >= distance))
+        {
+            var index = _nextWaypoint--;
             if (_onWaypoint is null) continue;
             try
             {
@@ -100,7 +134,13 @@ public sealed class PathTween : Tween
     private void Turn(CatmullRomPath path, float t)
     {
         Vector3 from, to;
-        if (t + _lookAhead <= 1f)
+        if (_backwards)
+        {
+            // On a yoyo's way back the body faces the way it now travels.
+            from = t - _lookAhead >= 0f ? target.position : path.PointAtPercentage(_lookAhead);
+            to = path.PointAtPercentage(Math.Max(0f, t - _lookAhead));
+        }
+        else if (t + _lookAhead <= 1f)
         {
             from = target.position;
             to = path.PointAtPercentage(t + _lookAhead);

@@ -1,5 +1,14 @@
 namespace Ember.Engine;
 
+/// <summary>How a looping tween starts each new cycle.</summary>
+public enum LoopType
+{
+    /// <summary>Jumps back to the start.</summary>
+    Restart,
+    /// <summary>Runs back the way it came, then forth again.</summary>
+    Yoyo,
+}
+
 /// <summary>
 /// A running change of a transform over scaled game time, made by the <c>DO...</c> extensions on
 /// <see cref="Transform"/>. The handle is what game code keeps to pause, resume or kill it. Start
@@ -97,15 +106,46 @@ public abstract class Tween
         }
 
         Elapsed += dt;
+        // A looping tween runs its cycles one after another; a long frame may finish several.
+        while (Elapsed >= duration && _loopsLeft != 0 && duration > 0f)
+        {
+            Apply(_reversed ? 0f : 1f);
+            if (!isActive) return false;
+            if (_loopsLeft > 0) _loopsLeft--;
+            Elapsed -= duration;
+            if (loopType == LoopType.Yoyo) _reversed = !_reversed;
+            CycleRestarted();
+        }
         if (Elapsed >= duration)
         {
             Finish();
             if (autoKill) isActive = false;
             return isActive;
         }
-        Apply(EaseCurves.Evaluate(ease, Elapsed / duration));
+        var progress = Elapsed / duration;
+        Apply(EaseCurves.Evaluate(ease, _reversed ? 1f - progress : progress));
         return true;
     }
+
+    private int _loopsLeft;
+    private bool _reversed;
+
+    public LoopType loopType { get; private set; } = LoopType.Restart;
+
+    /// <summary>Whether the tween runs on unscaled time (interface motion while the game is paused).</summary>
+    public bool isIndependentUpdate { get; private set; }
+
+    internal void SetLoopsCore(int loops, LoopType type)
+    {
+        // loops counts the plays in all: 1 plays once, -1 forever.
+        _loopsLeft = loops < 0 ? -1 : Math.Max(0, loops - 1);
+        loopType = type;
+    }
+
+    internal void SetUpdateCore(bool independent) => isIndependentUpdate = independent;
+
+    /// <summary>A new cycle of a looping tween begins (a yoyo cycle runs backwards).</summary>
+    protected virtual void CycleRestarted() { }
 
     private void Finish()
     {
@@ -117,7 +157,7 @@ public abstract class Tween
         Elapsed = duration;
         isComplete = true;
         isPlaying = false;
-        Apply(1f);
+        Apply(_reversed ? 0f : 1f);
         Completed();
         if (_onComplete is null) return;
         try

@@ -72,6 +72,7 @@ public sealed class TweenManager : IFrameSystem
     public void Run(FrameStage stage)
     {
         var dt = _host.Time.DeltaTimeOfFrame;
+        var unscaled = _host.Time.unscaledDeltaTime;
         // Tweens made by callbacks during this sweep join at the end and first move next frame.
         var count = _tweens.Count;
         var write = 0;
@@ -81,7 +82,7 @@ public sealed class TweenManager : IFrameSystem
             bool keep;
             try
             {
-                keep = tween.Advance(dt);
+                keep = tween.Advance(tween.isIndependentUpdate ? unscaled : dt);
             }
             catch (Exception ex)
             {

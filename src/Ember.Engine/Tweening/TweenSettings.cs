@@ -22,6 +22,20 @@ public static class TweenSettings
         return tween;
     }
 
+    /// <summary>Plays <paramref name="loops"/> times in all (-1: forever); the completion runs after the last.</summary>
+    public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
+    {
+        tween.SetLoopsCore(loops, loopType);
+        return tween;
+    }
+
+    /// <summary>With true the tween runs on unscaled time, so it moves while the game's time scale is 0 (panels, dialogs).</summary>
+    public static T SetUpdate<T>(this T tween, bool isIndependentUpdate) where T : Tween
+    {
+        tween.SetUpdateCore(isIndependentUpdate);
+        return tween;
+    }
+
     public static T OnComplete<T>(this T tween, Action callback) where T : Tween
     {
         tween.OnCompleteCore(callback);

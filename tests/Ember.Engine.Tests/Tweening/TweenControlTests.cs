@@ -102,3 +102,56 @@ public sealed class TweenControlTests : IDisposable
         Assert.Equal(expected, _body.localPosition.X, 3);
     }
 }
+
+public sealed class TweenLoopTests : IDisposable
+{
+    private readonly HeadlessHost _h = new();
+    private readonly Transform _body = new GameObject("body").transform;
+
+    public void Dispose() => _h.Dispose();
+
+    [Theory]
+    [InlineData(LoopType.Restart, 0.25f)] // third play, a quarter in
+    [InlineData(LoopType.Yoyo, 0.25f)] // 2.25 s: forth, back, and a quarter forth again
+    public void Loops_play_the_cycles_and_complete_after_the_last(LoopType type, float expectedAt2_25)
+    {
+        var completions = 0;
+        _body.DOLocalMoveX(1f, 1f).SetLoops(3, type).OnComplete(() => completions++);
+        _h.Step(45, 0.05f);
+        Assert.Equal(expectedAt2_25, _body.localPosition.X, 2);
+        Assert.Equal(0, completions);
+        _h.Step(20, 0.05f);
+        Assert.Equal(1, completions);
+        Assert.Equal(1f, _body.localPosition.X, 3); // an odd number of yoyo plays ends at the far end
+    }
+
+    [Fact]
+    public void A_yoyo_at_its_midpoint_is_halfway_back()
+    {
+        _body.DOLocalMoveX(1f, 1f).SetLoops(-1, LoopType.Yoyo);
+        _h.Step(30, 0.05f);
+        Assert.Equal(0.5f, _body.localPosition.X, 2);
+    }
+
+    [Fact]
+    public void A_looping_path_reports_its_waypoints_on_every_cycle_in_travel_order()
+    {
+        var seen = new List<int>();
+        _body.DOPath([new Vector3(0, 0, 1), new Vector3(0, 0, 2)], 1f).SetLoops(2, LoopType.Yoyo).OnWaypointChange(seen.Add);
+        _h.StepSeconds(2.5f);
+        Assert.Equal([0, 1, 2, 2, 1, 0], seen);
+        Assert.True(_body.position.Z < 0.01f);
+    }
+
+    [Fact]
+    public void An_independent_tween_moves_while_time_is_stopped()
+    {
+        _h.Host.Time.timeScale = 0f;
+        var game = new GameObject("game").transform;
+        game.DOLocalMoveX(1f, 0.5f);
+        _body.DOScale(2f, 0.5f).SetUpdate(true);
+        _h.StepSeconds(1f);
+        Assert.Equal(new Vector3(2f), _body.localScale);
+        Assert.Equal(0f, game.localPosition.X);
+    }
+}
