@@ -26,6 +26,10 @@ public static class TweenExtensions
         return TweenManager.Of(t.gameObject.Host).Add(tween);
     }
 
+    /// <summary>Moves along a scene path's points over its own duration and ease.</summary>
+    public static PathTween DOPath(this Transform t, TweenPath path, PathMode mode = PathMode.Full3D, int resolution = 10) =>
+        t.DOPath(path.GetPoints(), path.duration, PathType.CatmullRom, mode, resolution).SetEase(path.easeType);
+
     public static Tween DOLocalMoveX(this Transform t, float endValue, float duration) =>
         Start(t, new VectorTween(t, VectorChannel.LocalPosition, new Vector3(endValue, 0f, 0f), duration, x: true, y: false, z: false));
 
