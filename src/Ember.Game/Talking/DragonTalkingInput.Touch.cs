@@ -1,3 +1,5 @@
+using Ember.Game.Ads;
+
 namespace Ember.Game;
 
 public sealed partial class DragonTalkingInput : IQuavaAdsShowListener
