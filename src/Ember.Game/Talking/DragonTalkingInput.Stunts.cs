@@ -136,7 +136,7 @@ public sealed partial class DragonTalkingInput
         Stop(AudioFly);
         // The y component of the rotation quaternion (between -1 and 1), read as degrees: the dragon
         // levels out and faces almost exactly along its stand's forward, whichever way it flew.
-        if (Alive(PlayTrans)) PlayTrans!.DOLocalRotate(new Vector3(0f, PlayTrans.rotation.Y, 0f), 0.1f);
+        if (Alive(PlayTrans)) PlayTrans!.DOLocalRotate(new Vector3(0f, PlayTrans!.rotation.Y, 0f), 0.1f);
         SetBool("FireCombow", true);
         Invoke(nameof(StartFireTwo), 1.5f);
     }

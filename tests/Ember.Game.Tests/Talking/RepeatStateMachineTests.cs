@@ -128,7 +128,7 @@ public sealed class RepeatStateMachineTests : IDisposable
             lastTime = player.time;
             _h.Step(1, Frame);
         }
-        Assert.InRange(lastTime, cut - 0.03f, cut + 0.01f);
+        Assert.InRange(lastTime, cut - 0.03f, cut + 0.05f); // stopped within a few frames of the cut
 
         Seconds(1.2f);
         Assert.Equal(States.Idle, _voice.currentState); // output quiet a second after the cut

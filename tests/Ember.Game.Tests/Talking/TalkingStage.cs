@@ -128,11 +128,10 @@ internal sealed class TalkingStage : IDisposable
         var idle = root.AddState("Idle", new AnimationClip("idle", 1f), tag: "Idle");
         var busy = root.AddState("Busy", new AnimationClip("busy", 1f));
         root.defaultState = idle;
-        foreach (var flag in new[] { "Fly", "Trot" })
-        {
-            idle.AddTransition(busy).AddCondition(AnimatorConditionMode.If, 0, flag).duration = 0f;
-            busy.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, 0, flag).duration = 0f;
-        }
+        idle.AddTransition(busy).AddCondition(AnimatorConditionMode.If, 0, "Fly").duration = 0f;
+        idle.AddTransition(busy).AddCondition(AnimatorConditionMode.If, 0, "Trot").duration = 0f;
+        var back = busy.AddTransition(idle).AddCondition(AnimatorConditionMode.IfNot, 0, "Fly").AddCondition(AnimatorConditionMode.IfNot, 0, "Trot");
+        back.duration = 0f;
         return controller;
     }
 

@@ -4,6 +4,13 @@ namespace Ember.Game.Tests.Talking;
 
 public sealed class TouchAndAdGateTests
 {
+    /// <summary>The toolkit's hold keeps touches off the dragon for the first half second of a run.</summary>
+    private static TalkingStage Ready(TalkingStage stage)
+    {
+        stage.Seconds(0.6f);
+        return stage;
+    }
+
     private static void Click(TalkingStage stage, Vector2 at)
     {
         stage.H.Input.Pointer = at;
@@ -26,7 +33,7 @@ public sealed class TouchAndAdGateTests
     [Fact]
     public void Four_head_taps_are_hits_the_fifth_stuns_and_the_sixth_is_a_hit_again()
     {
-        using var stage = new TalkingStage();
+        using var stage = Ready(new TalkingStage());
         var head = stage.ScreenPointOf("Head");
         for (var i = 1; i <= 4; i++)
         {
@@ -49,7 +56,7 @@ public sealed class TouchAndAdGateTests
     [InlineData("R Hand", new[] { 1, 4 })]
     public void Tail_and_hand_taps_attack_with_their_attack_types(string zone, int[] types)
     {
-        using var stage = new TalkingStage();
+        using var stage = Ready(new TalkingStage());
         stage.Animator.SetInteger("AttackType", -1);
         Click(stage, stage.ScreenPointOf(zone));
         Assert.Contains(stage.Animator.GetInteger("AttackType"), types);
@@ -58,7 +65,7 @@ public sealed class TouchAndAdGateTests
     [Fact]
     public void A_tap_beside_the_dragon_or_on_a_widget_does_nothing()
     {
-        using var stage = new TalkingStage();
+        using var stage = Ready(new TalkingStage());
         Click(stage, new Vector2(40, 40));
         Assert.Equal(0, stage.Dragon.ClickHeadNumber);
 
@@ -83,7 +90,7 @@ public sealed class TouchAndAdGateTests
     [InlineData(-80f, -80f, "DodgeL")]
     public void Swipes_of_more_than_50_pixels_react_by_direction(float dx, float dy, string? trigger)
     {
-        using var stage = new TalkingStage();
+        using var stage = Ready(new TalkingStage());
         Drag(stage, new Vector2(100, 100), new Vector2(dx, dy));
         foreach (var t in new[] { "JumpUp", "EggHatching3", "DodgeL", "DodgeR" })
             Assert.Equal(t == trigger, stage.Animator.GetTrigger(t));
@@ -92,7 +99,7 @@ public sealed class TouchAndAdGateTests
     [Fact]
     public void A_side_dodge_keeps_the_dragon_busy_until_the_move_back_begins()
     {
-        using var stage = new TalkingStage();
+        using var stage = Ready(new TalkingStage());
         var start = stage.Dragon.PlayTrans!.localPosition.X;
         stage.Dragon.SwipeScreen(3);
         Assert.True(stage.Dragon.AnimaIsPlay);
@@ -107,7 +114,7 @@ public sealed class TouchAndAdGateTests
     [Fact]
     public void The_third_stunt_request_waits_for_a_ready_interstitial()
     {
-        using var stage = new TalkingStage(withAds: true);
+        using var stage = Ready(new TalkingStage(withAds: true));
         var ads = MobileAdsManager.Instance!;
         stage.Seconds(0.1f);
         Assert.True(ads.IsInterstitialReady);
@@ -132,7 +139,7 @@ public sealed class TouchAndAdGateTests
     [Fact]
     public void Without_a_ready_advertisement_the_stunt_plays_and_the_next_request_tries_again()
     {
-        using var stage = new TalkingStage();
+        using var stage = Ready(new TalkingStage());
         for (var i = 1; i <= 4; i++)
         {
             stage.Dragon.Sleep();
