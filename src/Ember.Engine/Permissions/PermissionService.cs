@@ -42,7 +42,7 @@ public sealed class PermissionService
     }
 
     /// <summary>Forgets the stored answer, so the next request asks again.</summary>
-    public void Forget(string permission) => _host.Store.DeleteKey(KeyPrefix + permission);
+    public void Forget(string permission) => _host.Store.DeleteKey(KeyOf(permission));
 
     private bool AnswerWithoutAsking(string permission, PermissionCallbacks? callbacks)
     {
@@ -95,8 +95,17 @@ public sealed class PermissionService
             PermissionAnswer.Denied => StoredDenied,
             _ => StoredDeniedForGood,
         };
-        _host.Store.SetInt(KeyPrefix + permission, stored);
+        _host.Store.SetInt(KeyOf(permission), stored);
     }
 
-    private int Stored(string permission) => _host.Store.TryGetInt(KeyPrefix + permission, out var v) ? v : 0;
+    private int Stored(string permission) => _host.Store.TryGetInt(KeyOf(permission), out var v) ? v : 0;
+
+    // PERF: the voice loop asks every frame; build each store key once.
+    private readonly Dictionary<string, string> _keys = new(StringComparer.Ordinal);
+
+    private string KeyOf(string permission)
+    {
+        if (!_keys.TryGetValue(permission, out var key)) _keys[permission] = key = KeyPrefix + permission;
+        return key;
+    }
 }
