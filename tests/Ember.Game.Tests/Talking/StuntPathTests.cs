@@ -62,4 +62,20 @@ public sealed class StuntPathTests
         Assert.True(Vector3.Distance(stand.TransformPoint(Paths.Paths["PlayerRunTween"][0]), first) < 1e-4f);
         Assert.NotNull(dragon.PlayerFlyDeath2);
     }
+
+    [Fact]
+    public void A_taller_stand_puts_the_meadow_points_on_its_meadow()
+    {
+        using var h = new HeadlessHost();
+        var stand = new GameObject("PlayerPos").transform;
+        stand.position = new Vector3(0, 0.62f, 0);
+        var dragon = new GameObject("dragon").AddComponent<DragonTalkingInput>();
+
+        Paths.Attach(dragon, stand, stand, standHeight: 0.62f);
+
+        var run = dragon.PlayerRunTween!.wps;
+        Assert.Equal(0f, run[5].Y, 4); // on the meadow
+        Assert.Equal(0.62f, run[^1].Y, 4); // back on top of the stand
+        Assert.Equal(0.62f + Paths.Paths["PlayerTween"][3].Y, dragon.PlayerTween!.wps[3].Y, 4); // in the air: above the stand
+    }
 }

@@ -46,15 +46,22 @@ public sealed class StuntPaths
     /// <summary>
     /// Creates the path components under <paramref name="parent"/>, with world points measured
     /// from <paramref name="stand"/> (the dragon's place on its stand), and hands them to the dragon.
+    /// Points authored on the meadow follow the stage's own stand height, <paramref name="standHeight"/>
+    /// (the authored one when not given); points in the air keep their height above the stand.
     /// </summary>
-    public void Attach(DragonTalkingInput dragon, Transform stand, Transform parent)
+    public void Attach(DragonTalkingInput dragon, Transform stand, Transform parent, float? standHeight = null)
     {
+        var ground = -(standHeight ?? -GroundHeight);
         foreach (var name in Names)
         {
             var go = new GameObject(name);
             go.transform.SetParent(parent, worldPositionStays: false);
             var path = go.AddComponent<TweenPath>();
-            foreach (var local in Paths[name]) path.wps.Add(stand.TransformPoint(local));
+            foreach (var local in Paths[name])
+            {
+                var onMeadow = MathF.Abs(local.Y - GroundHeight) < 1e-4f;
+                path.wps.Add(stand.TransformPoint(onMeadow ? local with { Y = ground } : local));
+            }
             Assign(dragon, name, path);
         }
     }

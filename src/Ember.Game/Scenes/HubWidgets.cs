@@ -1,0 +1,61 @@
+namespace Ember.Game;
+
+/// <summary>Small builders for the talking scene's interface, in the root's reference units (480 from bottom to top).</summary>
+internal static class HubWidgets
+{
+    public static T Widget<T>(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(parent, worldPositionStays: false);
+        var widget = go.AddComponent<T>();
+        widget.SetAnchor(anchor, offset);
+        if (anchor != UiAnchor.Stretch) widget.sizeDelta = size;
+        return widget;
+    }
+
+    public static UIButton Button(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size, string? icon, string text, Action onClick, Color? color = null)
+    {
+        var button = Widget<UIButton>(name, parent, anchor, offset, size);
+        button.iconName = icon;
+        button.text = text;
+        if (color is { } c) button.color = c;
+        button.onClick.Add(onClick);
+        return button;
+    }
+
+    public static UILabel Label(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size, string text, float fontSize = 22f)
+    {
+        var label = Widget<UILabel>(name, parent, anchor, offset, size);
+        label.text = text;
+        label.fontSize = fontSize;
+        return label;
+    }
+
+    /// <summary>
+    /// A cream card in the middle of a shaded screen, on a root of its own drawn above the scene's
+    /// interface (<paramref name="order"/> above the others), hidden until its hub opens it.
+    /// </summary>
+    public static GameObject Panel(string name, Vector2 size, int order, string title)
+    {
+        var go = new GameObject(name);
+        var root = go.AddComponent<UIRoot>();
+        root.sortingOrder = order;
+        var shade = Widget<UISprite>("Shade", go.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        shade.color = new Color(0.12f, 0.07f, 0.04f, 0.45f);
+        shade.raycastTarget = true;
+        var card = Widget<UISprite>("Card", go.transform, UiAnchor.Center, Vector2.Zero, size);
+        card.spriteName = "Panel";
+        card.type = SpriteDrawType.Sliced;
+        card.color = UiPanels.Cream;
+        card.dropShadow = true;
+        card.raycastTarget = true;
+        shade.depth = -1;
+        var heading = Label("Title", card.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(size.X - 40, 40), title, 28f);
+        heading.color = UiPanels.Orange;
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>The card of a panel built by <see cref="Panel"/>, where its contents go.</summary>
+    public static Transform CardOf(GameObject panel) => panel.transform.Find("Card")!;
+}

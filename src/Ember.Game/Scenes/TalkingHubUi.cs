@@ -1,0 +1,197 @@
+using static Ember.Game.HubWidgets;
+
+namespace Ember.Game;
+
+/// <summary>
+/// The talking scene's interface: coins at the top left, the sound and camera switches at the top
+/// right, the shop, upgrade and level buttons down the right, the six stunts along the bottom, and
+/// the hub's panels (shop, upgrade, no coins, exit) above it all.
+/// </summary>
+public static class TalkingHubUi
+{
+    private const int PanelOrder = 10;
+
+    public sealed record Parts(TalkingSceneControl Hub, GameObject Root, UIBuyDragon Shop, UIUpgrade Upgrade, IReadOnlyDictionary<string, UIButton> Buttons);
+
+    /// <summary>The six stunts' buttons: name (the hub's action name), icon, caption.</summary>
+    public static readonly (string Name, string Icon, string Caption)[] Actions =
+    [
+        ("Fly", "Icon_Fly", "Fly"),
+        ("WalkRun", "Icon_Run", "Run"),
+        ("Fire", "Icon_Fire", "Fire"),
+        ("JumpDeath", "Icon_Stun", "Tumble"),
+        ("UpFall", "Icon_Crash", "Crash"),
+        ("Sleep", "Icon_Sleep", "Sleep"),
+    ];
+
+    public static Parts Build(TalkingSceneControl hub, DragonTalkingInput dragon, DragonState catalogue, GameObject? cameraUpgrade)
+    {
+        var buttons = new Dictionary<string, UIButton>(StringComparer.Ordinal);
+        var root = new GameObject("Hub Interface");
+        root.AddComponent<UIRoot>().fitSafeArea = true;
+        var t = root.transform;
+
+        var coinBar = Widget<UISprite>("Coin Bar", t, UiAnchor.TopLeft, new Vector2(14, -12), new Vector2(150, 46));
+        coinBar.spriteName = "Panel";
+        coinBar.type = SpriteDrawType.Sliced;
+        coinBar.color = UiPanels.Cream;
+        coinBar.dropShadow = true;
+        coinBar.raycastTarget = true;
+        Widget<UISprite>("Coin", coinBar.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(36, 36)).spriteName = "Coin";
+        hub.CoinsLabel = Label("Coins", coinBar.transform, UiAnchor.Right, new Vector2(-10, 0), new Vector2(96, 36), Coins(), 24f);
+
+        var sound = buttons["Sound"] = Button("Sound", t, UiAnchor.TopRight, new Vector2(-14, -12), new Vector2(54, 54), "Icon_Mute", "", hub.ClickSoundButton, UiPanels.Teal);
+        var soundOn = Widget<UISprite>("Sound On", sound.transform, UiAnchor.Center, Vector2.Zero, new Vector2(54, 54));
+        soundOn.spriteName = "Button";
+        soundOn.type = SpriteDrawType.Sliced;
+        soundOn.color = UiPanels.Orange;
+        Widget<UISprite>("Icon", soundOn.transform, UiAnchor.Center, Vector2.Zero, new Vector2(34, 34)).spriteName = "Icon_Sound";
+        hub.AudioImage = soundOn.gameObject;
+
+        var camera = buttons["Camera"] = Button("Camera", t, UiAnchor.TopRight, new Vector2(-76, -12), new Vector2(54, 54), null, "", hub.ExchangeCamera, UiPanels.Teal);
+        var cameraIcon = Widget<UISprite>("Icon", camera.transform, UiAnchor.Center, Vector2.Zero, new Vector2(40, 40));
+        cameraIcon.spriteName = "Camera_1";
+        hub.ExchangeButton = cameraIcon;
+
+        buttons["Shop"] = Button("Shop", t, UiAnchor.Right, new Vector2(-14, 96), new Vector2(64, 64), "Icon_Shop", "", hub.ShowBuyDragonPanel);
+        buttons["Upgrade"] = Button("Upgrade", t, UiAnchor.Right, new Vector2(-14, 24), new Vector2(64, 64), "Icon_Upgrade", "", hub.ShowUpgradePanel);
+        buttons["Levels"] = Button("Levels", t, UiAnchor.Right, new Vector2(-14, -48), new Vector2(64, 64), "Icon_Level", "", hub.ShowSelectLevel, UiPanels.Teal);
+
+        var step = 72f;
+        var first = -(Actions.Length - 1) * step / 2f;
+        for (var i = 0; i < Actions.Length; i++)
+        {
+            var (name, icon, caption) = Actions[i];
+            var button = Button(name, t, UiAnchor.Bottom, new Vector2(first + i * step, 14), new Vector2(64, 64), icon, "", () => hub.ClickAniButton(name));
+            Label("Caption", button.transform, UiAnchor.Bottom, new Vector2(0, -16), new Vector2(80, 20), caption, 15f);
+            buttons[name] = button;
+        }
+
+        var shop = BuildShop(hub, dragon, cameraUpgrade, buttons);
+        var upgrade = BuildUpgrade(hub, dragon, cameraUpgrade, shop, buttons);
+        BuildNoCoins(hub, buttons);
+        BuildExit(hub, buttons);
+        return new Parts(hub, root, shop, upgrade, buttons);
+    }
+
+    private static string Coins() => GameData.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static UIBuyDragon BuildShop(TalkingSceneControl hub, DragonTalkingInput dragon, GameObject? cameraUpgrade, Dictionary<string, UIButton> buttons)
+    {
+        var panel = Panel("Shop Panel", new Vector2(560, 360), PanelOrder, "Dragon Shop");
+        var card = CardOf(panel);
+        var shop = panel.AddComponent<UIBuyDragon>();
+        shop.CameraUpgrade = cameraUpgrade;
+        shop.UIControl = hub;
+        shop.DragonControl = dragon;
+        Browsing(shop, card, buttons, "Shop");
+        shop.BuyButton = buttons["Shop Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Coin", "Buy", shop.ClickBuy).gameObject;
+        shop.BuyPoint = Label("Price Tag", card, UiAnchor.Bottom, new Vector2(-70, 72), new Vector2(150, 24), "Price", 16f).gameObject;
+        shop.BuyCoinLabel = Label("Price", card, UiAnchor.Bottom, new Vector2(-70, 94), new Vector2(150, 28), "", 24f);
+        shop.SelectButton = buttons["Shop Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Icon_Check", "Choose", () =>
+        {
+            shop.SelectPlayer();
+            hub.CloseBuyDragonPanel();
+        }, UiPanels.Teal).gameObject;
+        shop.SelectPoint = Label("Owned", card, UiAnchor.Bottom, new Vector2(-70, 78), new Vector2(150, 24), "Yours", 18f).gameObject;
+        shop.CurrentPoint = Label("Current", card, UiAnchor.Bottom, new Vector2(-70, 30), new Vector2(180, 30), "On the stand", 20f).gameObject;
+        buttons["Shop Close"] = Button("Close", card, UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(44, 44), "Icon_Close", "", () =>
+        {
+            shop.Exit();
+            hub.CloseBuyDragonPanel();
+        }, UiPanels.Teal);
+        hub.BuyDragonPanel = panel;
+        return shop;
+    }
+
+    private static UIUpgrade BuildUpgrade(TalkingSceneControl hub, DragonTalkingInput dragon, GameObject? cameraUpgrade, UIBuyDragon shop, Dictionary<string, UIButton> buttons)
+    {
+        var panel = Panel("Upgrade Panel", new Vector2(600, 380), PanelOrder, "Grow Your Dragon");
+        var card = CardOf(panel);
+        var upgrade = panel.AddComponent<UIUpgrade>();
+        upgrade.CameraUpgrade = cameraUpgrade;
+        upgrade.UIControl = hub;
+        upgrade.DragonControl = dragon;
+        upgrade.BuyDragonPanel = shop.gameObject;
+        Browsing(upgrade, card, buttons, "Upgrade");
+        upgrade.DragonName = Label("Name", card, UiAnchor.Top, new Vector2(0, -52), new Vector2(300, 30), "", 24f);
+        upgrade.PlayerDamageLabel = Stat(card, "Damage", "Icon_Fire", new Vector2(-150, 58));
+        upgrade.PlayerDefenceLabel = Stat(card, "Defence", "Heart", new Vector2(-150, 20));
+        upgrade.UpgradeButton = buttons["Upgrade Grow"] = Button("Grow", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Icon_Upgrade", "Grow", upgrade.ClickUpgrade).gameObject;
+        upgrade.UpgradePoint = Label("Grow Price", card, UiAnchor.Bottom, new Vector2(-60, 74), new Vector2(160, 26), "", 20f).gameObject;
+        upgrade.UpCoinLabel = upgrade.UpgradePoint.GetComponent<UILabel>();
+        upgrade.MaxPoint = Label("Max", card, UiAnchor.Bottom, new Vector2(-60, 30), new Vector2(200, 30), "Fully grown!", 22f).gameObject;
+        upgrade.BuyButton = buttons["Upgrade Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Coin", "Buy", upgrade.ClickBuy).gameObject;
+        upgrade.BuyPoint = Label("Price Tag", card, UiAnchor.Bottom, new Vector2(-60, 74), new Vector2(160, 24), "Price", 16f).gameObject;
+        upgrade.BuyCoinLabel = Label("Price", card, UiAnchor.Bottom, new Vector2(-60, 96), new Vector2(160, 28), "", 22f);
+        upgrade.SelectButton = buttons["Upgrade Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(120, 18), new Vector2(130, 50), "Icon_Check", "Choose", () =>
+        {
+            upgrade.SelectPlayer();
+            hub.CloseUpgradePanel();
+        }, UiPanels.Teal).gameObject;
+        buttons["Upgrade Shop"] = Button("To Shop", card, UiAnchor.TopLeft, new Vector2(10, -10), new Vector2(44, 44), "Icon_Shop", "", upgrade.GOBuyDragon, UiPanels.Teal);
+        buttons["Upgrade Close"] = Button("Close", card, UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(44, 44), "Icon_Close", "", () =>
+        {
+            upgrade.Exit();
+            hub.CloseUpgradePanel();
+        }, UiPanels.Teal);
+        hub.UpgradePanel = panel;
+        hub.UpgradeSet = upgrade;
+        return upgrade;
+    }
+
+    private static UILabel Stat(Transform card, string name, string icon, Vector2 at)
+    {
+        Widget<UISprite>(name + " Icon", card, UiAnchor.Left, at + new Vector2(190, 0), new Vector2(28, 28)).spriteName = icon;
+        return Label(name, card, UiAnchor.Left, at + new Vector2(250, 0), new Vector2(80, 30), "", 22f);
+    }
+
+    /// <summary>What both catalogue panels show: arrows, the level, the balance and the lock.</summary>
+    private static void Browsing(CataloguePanel panel, Transform card, Dictionary<string, UIButton> buttons, string prefix)
+    {
+        panel.PreviousButton = (buttons[prefix + " Previous"] = Button("Previous", card, UiAnchor.Left, new Vector2(12, 10), new Vector2(48, 64), "Icon_Back", "", panel.PreviousPlayer, UiPanels.Teal)).gameObject;
+        var next = buttons[prefix + " Next"] = Button("Next", card, UiAnchor.Right, new Vector2(-12, 10), new Vector2(48, 64), "Icon_Play", "", panel.NextPlayer, UiPanels.Teal);
+        panel.NextButton = next.gameObject;
+        panel.PlayerLevelLabel = Label("Level", card, UiAnchor.Top, new Vector2(-120, -86), new Vector2(140, 28), "", 22f);
+        Label("Level Caption", card, UiAnchor.Top, new Vector2(-120, -64), new Vector2(140, 20), "Level", 15f);
+        var coins = Widget<UISprite>("Coins", card, UiAnchor.Top, new Vector2(120, -76), new Vector2(120, 34));
+        coins.spriteName = "Coin";
+        coins.preserveAspect = true;
+        panel.GameCoinLabel = Label("Balance", card, UiAnchor.Top, new Vector2(150, -76), new Vector2(100, 30), "", 22f);
+        var lockSprite = Widget<UISprite>("Lock", card, UiAnchor.Center, new Vector2(160, 20), new Vector2(56, 56));
+        lockSprite.spriteName = "Lock";
+        panel.LockSprite = lockSprite.gameObject;
+    }
+
+    private static void BuildNoCoins(TalkingSceneControl hub, Dictionary<string, UIButton> buttons)
+    {
+        var plain = Panel("No Coins Panel", new Vector2(420, 220), PanelOrder + 1, "Not Enough Coins");
+        var card = CardOf(plain);
+        Label("Hint", card, UiAnchor.Center, new Vector2(0, 10), new Vector2(360, 60), "Burn and collect in the levels to earn more.", 20f).wrap = true;
+        buttons["No Coins Close"] = Button("Close", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(140, 48), "Icon_Check", "OK", hub.CloseNoCoins, UiPanels.Teal);
+        hub.NoCoinsPanel = plain;
+
+        var tv = Panel("No Coins Video Panel", new Vector2(440, 250), PanelOrder + 1, "Not Enough Coins");
+        card = CardOf(tv);
+        Label("Offer", card, UiAnchor.Center, new Vector2(0, 30), new Vector2(380, 40), "Watch a video for 50 coins?", 22f);
+        Widget<UISprite>("Coin", card, UiAnchor.Center, new Vector2(-40, -16), new Vector2(30, 30)).spriteName = "Coin";
+        hub.TvCoins = Label("Balance", card, UiAnchor.Center, new Vector2(20, -16), new Vector2(100, 30), "", 22f);
+        buttons["Watch"] = Button("Watch", card, UiAnchor.Bottom, new Vector2(-80, 16), new Vector2(150, 48), "Icon_Video", "Watch", () =>
+        {
+            hub.WatchTv();
+            hub.CloseNoCoinsTv();
+        });
+        buttons["No Coins Tv Close"] = Button("Close", card, UiAnchor.Bottom, new Vector2(80, 16), new Vector2(130, 48), "Icon_Close", "Later", hub.CloseNoCoinsTv, UiPanels.Teal);
+        hub.NoCoinsPanelTv = tv;
+    }
+
+    private static void BuildExit(TalkingSceneControl hub, Dictionary<string, UIButton> buttons)
+    {
+        var panel = Panel("Exit Panel", new Vector2(420, 220), PanelOrder + 2, "Leave Ember?");
+        var card = CardOf(panel);
+        Label("Hint", card, UiAnchor.Center, new Vector2(0, 14), new Vector2(360, 40), "Your dragon will wait for you.", 20f);
+        buttons["Exit Leave"] = Button("Leave", card, UiAnchor.Bottom, new Vector2(-80, 16), new Vector2(140, 48), "Icon_Check", "Leave", hub.Exit);
+        buttons["Exit Stay"] = Button("Stay", card, UiAnchor.Bottom, new Vector2(80, 16), new Vector2(140, 48), "Icon_Back", "Stay", hub.CancelExit, UiPanels.Teal);
+        hub.ExitPanel = panel;
+    }
+}

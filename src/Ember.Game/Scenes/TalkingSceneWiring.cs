@@ -1,0 +1,79 @@
+using Ember.Game.Ads;
+
+namespace Ember.Game;
+
+/// <summary>
+/// Brings the talking stage to life: the dragon's controller with its stunt paths, the voice loop
+/// with the dragon's voice, the sound service, the ad service, and the hub with its interface.
+/// </summary>
+public static class TalkingSceneWiring
+{
+    /// <summary>How much higher than the player the dragon repeats: a small creature's voice, every word still clear.</summary>
+    public const float VoicePitch = 1.4f;
+
+    public sealed record Parts(DragonTalkingInput Dragon, RepeatStateMachine Voice, TalkingSceneControl Hub, AudioManager Sound, TalkingHubUi.Parts Interface);
+
+    public static Parts Wire(MainStage stage)
+    {
+        var sound = SoundService();
+        if (!EngineObject.Alive(MobileAdsManager.Instance)) new GameObject("Ads").AddComponent<MobileAdsManager>();
+
+        var dragonObject = new GameObject("Dragon Controller");
+        var dragon = dragonObject.AddComponent<DragonTalkingInput>();
+        dragon.MainCam = stage.MainCam;
+        dragon.VirtualCamera = stage.VirtualCamera;
+        dragon.Players = [stage.Players[0], stage.Players[1]];
+        dragon.PlayerPos = stage.PlayerPos;
+        dragon.AudioSet = stage.AudioSet;
+        dragon.AudioFireSet = stage.AudioFireSet;
+        dragon.AudioFly = stage.AudioFly;
+        dragon.HitOne = stage.HitOne;
+        dragon.HitTwo = stage.HitTwo;
+        dragon.FireBall = stage.FireBall;
+        dragon.Sneeze = stage.Sneeze;
+        var standHeight = stage.PlayerPos.position.Y;
+        StuntPaths.Load().Attach(dragon, stage.PlayerPos, dragonObject.transform, standHeight);
+
+        var voice = stage.VoiceLoop.AddComponent<RepeatStateMachine>();
+        voice.AudioSouceListen = stage.VoiceListen;
+        voice.AudioSoucePlay = stage.VoicePlay;
+        stage.VoicePlay.pitch = VoicePitch;
+        stage.VoiceListen.playOnAwake = false;
+        stage.VoicePlay.playOnAwake = false;
+
+        var hub = stage.Hub.AddComponent<TalkingSceneControl>();
+        hub.InputSet = dragon;
+        hub.repeatSet = voice;
+        hub.LevelSet = stage.Players[0].GetComponent<DragoLevelBody>();
+        hub.FollowCamera = stage.FollowCamera.gameObject;
+        hub.StaticCamera = stage.StaticCamera.gameObject;
+        var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, stage.CameraUpgrade.gameObject);
+        return new Parts(dragon, voice, hub, sound, ui);
+    }
+
+    /// <summary>The interface and pickup sounds through the effects mixer, whose level the sound switch sets.</summary>
+    private static AudioManager SoundService()
+    {
+        var sounds = GameSounds.For(GameHost.Current);
+        var go = new GameObject("Audio Manager");
+        var service = go.AddComponent<AudioManager>();
+        service.MixerSound = new AudioMixer("Sound", AudioManager.MixerParameter);
+        service.MixerMusic = new AudioMixer("Music", AudioManager.MixerParameter);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.outputAudioMixerGroup = service.MixerSound.Master;
+        service.AudioSound = source;
+        service.GoldClip = sounds.Gold;
+        service.CollectionClip = sounds.Collection;
+        service.GetCoinClip = sounds.GetCoin;
+        service.ButtonClickClip = sounds.ButtonClick;
+        service.BuyClickClip = sounds.BuyClick;
+        service.SelectClickClip = sounds.SelectClick;
+        service.PanelShowClip = sounds.PanelShow;
+        service.PanelHideClip = sounds.PanelHide;
+        service.PlayerRevival = sounds.PlayerRevival;
+        service.PlayerLevelUp = sounds.PlayerLevelUp;
+        service.IsInit = true;
+        return service;
+    }
+}
