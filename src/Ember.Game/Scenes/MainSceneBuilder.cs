@@ -15,7 +15,7 @@ public static class MainSceneBuilder
     /// <summary>The dragon faces the player, who looks along +Z.</summary>
     public const float DragonYaw = 180f;
 
-    public static void Build(Scene scene) => BuildStage();
+    public static void Build(Scene scene) => TalkingSceneWiring.Wire(BuildStage());
 
     public static MainStage BuildStage()
     {

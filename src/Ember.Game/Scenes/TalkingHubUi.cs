@@ -62,7 +62,7 @@ public static class TalkingHubUi
         for (var i = 0; i < Actions.Length; i++)
         {
             var (name, icon, caption) = Actions[i];
-            var button = Button(name, t, UiAnchor.Bottom, new Vector2(first + i * step, 14), new Vector2(64, 64), icon, "", () => hub.ClickAniButton(name));
+            var button = Button(name, t, UiAnchor.Bottom, new Vector2(first + i * step, 30), new Vector2(64, 64), icon, "", () => hub.ClickAniButton(name));
             Label("Caption", button.transform, UiAnchor.Bottom, new Vector2(0, -16), new Vector2(80, 20), caption, 15f);
             buttons[name] = button;
         }
@@ -85,14 +85,14 @@ public static class TalkingHubUi
         shop.UIControl = hub;
         shop.DragonControl = dragon;
         Browsing(shop, card, buttons, "Shop");
-        shop.BuyButton = buttons["Shop Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Coin", "Buy", shop.ClickBuy).gameObject;
+        shop.BuyButton = (buttons["Shop Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Coin", "Buy", shop.ClickBuy)).gameObject;
         shop.BuyPoint = Label("Price Tag", card, UiAnchor.Bottom, new Vector2(-70, 72), new Vector2(150, 24), "Price", 16f).gameObject;
         shop.BuyCoinLabel = Label("Price", card, UiAnchor.Bottom, new Vector2(-70, 94), new Vector2(150, 28), "", 24f);
-        shop.SelectButton = buttons["Shop Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Icon_Check", "Choose", () =>
+        shop.SelectButton = (buttons["Shop Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Icon_Check", "Choose", () =>
         {
             shop.SelectPlayer();
             hub.CloseBuyDragonPanel();
-        }, UiPanels.Teal).gameObject;
+        }, UiPanels.Teal)).gameObject;
         shop.SelectPoint = Label("Owned", card, UiAnchor.Bottom, new Vector2(-70, 78), new Vector2(150, 24), "Yours", 18f).gameObject;
         shop.CurrentPoint = Label("Current", card, UiAnchor.Bottom, new Vector2(-70, 30), new Vector2(180, 30), "On the stand", 20f).gameObject;
         buttons["Shop Close"] = Button("Close", card, UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(44, 44), "Icon_Close", "", () =>
@@ -117,18 +117,18 @@ public static class TalkingHubUi
         upgrade.DragonName = Label("Name", card, UiAnchor.Top, new Vector2(0, -52), new Vector2(300, 30), "", 24f);
         upgrade.PlayerDamageLabel = Stat(card, "Damage", "Icon_Fire", new Vector2(-150, 58));
         upgrade.PlayerDefenceLabel = Stat(card, "Defence", "Heart", new Vector2(-150, 20));
-        upgrade.UpgradeButton = buttons["Upgrade Grow"] = Button("Grow", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Icon_Upgrade", "Grow", upgrade.ClickUpgrade).gameObject;
+        upgrade.UpgradeButton = (buttons["Upgrade Grow"] = Button("Grow", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Icon_Upgrade", "Grow", upgrade.ClickUpgrade)).gameObject;
         upgrade.UpgradePoint = Label("Grow Price", card, UiAnchor.Bottom, new Vector2(-60, 74), new Vector2(160, 26), "", 20f).gameObject;
         upgrade.UpCoinLabel = upgrade.UpgradePoint.GetComponent<UILabel>();
         upgrade.MaxPoint = Label("Max", card, UiAnchor.Bottom, new Vector2(-60, 30), new Vector2(200, 30), "Fully grown!", 22f).gameObject;
-        upgrade.BuyButton = buttons["Upgrade Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Coin", "Buy", upgrade.ClickBuy).gameObject;
+        upgrade.BuyButton = (buttons["Upgrade Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Coin", "Buy", upgrade.ClickBuy)).gameObject;
         upgrade.BuyPoint = Label("Price Tag", card, UiAnchor.Bottom, new Vector2(-60, 74), new Vector2(160, 24), "Price", 16f).gameObject;
         upgrade.BuyCoinLabel = Label("Price", card, UiAnchor.Bottom, new Vector2(-60, 96), new Vector2(160, 28), "", 22f);
-        upgrade.SelectButton = buttons["Upgrade Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(120, 18), new Vector2(130, 50), "Icon_Check", "Choose", () =>
+        upgrade.SelectButton = (buttons["Upgrade Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(120, 18), new Vector2(130, 50), "Icon_Check", "Choose", () =>
         {
             upgrade.SelectPlayer();
             hub.CloseUpgradePanel();
-        }, UiPanels.Teal).gameObject;
+        }, UiPanels.Teal)).gameObject;
         buttons["Upgrade Shop"] = Button("To Shop", card, UiAnchor.TopLeft, new Vector2(10, -10), new Vector2(44, 44), "Icon_Shop", "", upgrade.GOBuyDragon, UiPanels.Teal);
         buttons["Upgrade Close"] = Button("Close", card, UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(44, 44), "Icon_Close", "", () =>
         {
