@@ -29,6 +29,9 @@ public sealed class CommandLine
         new("--more-apps-icons", "URL", "fetch the more-apps icons from URL followed by the icon's name", static (c, v) => c.MoreAppsIconUrl = ParseWebAddress("--more-apps-icons", v)),
         new("--mic-file", "FILE", "let the microphone hear the WAV file FILE (counts as permission given)", static (c, v) => c.MicrophoneFile = v),
         new("--allow-microphone", null, "answer the microphone question with yes in advance", static (c, _) => c.AllowMicrophone = true),
+        new("--ads-test", null, "run the ad test build (its own three scenes) instead of the game", static (c, _) => c.AdsTest = true),
+        new("--ad-load", "SECONDS", "make the demo ads take SECONDS to load (default 1.5)", static (c, v) => c.AdLoadSeconds = ParseFraction("--ad-load", v, 0f, 600f)),
+        new("--ad-fill", "RATE", "fill demo ad loads with the chance RATE, 0 to 1 (default 0.9)", static (c, v) => c.AdFillRate = ParseFraction("--ad-fill", v, 0f, 1f)),
     ];
 
     public bool ShowHelp { get; private set; }
@@ -45,6 +48,9 @@ public sealed class CommandLine
     public string? MoreAppsIconUrl { get; private set; }
     public string? MicrophoneFile { get; private set; }
     public bool AllowMicrophone { get; private set; }
+    public bool AdsTest { get; private set; }
+    public float? AdLoadSeconds { get; private set; }
+    public float? AdFillRate { get; private set; }
 
     /// <summary>Frames to run before exiting, or null to run until the player quits. A screenshot alone takes 60 frames.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : 60);
@@ -97,6 +103,13 @@ public sealed class CommandLine
         foreach (var o in Options)
             if (o.Name == name) return o;
         return null;
+    }
+
+    private static float ParseFraction(string option, string value, float minimum, float maximum)
+    {
+        if (!float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) || !float.IsFinite(number) || number < minimum || number > maximum)
+            throw new CommandLineException($"{option} needs a number from {minimum.ToString(CultureInfo.InvariantCulture)} to {maximum.ToString(CultureInfo.InvariantCulture)}, not '{value}'");
+        return number;
     }
 
     private static int ParseInt(string option, string value, int minimum)

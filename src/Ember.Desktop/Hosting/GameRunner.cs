@@ -18,7 +18,13 @@ internal static class GameRunner
         var host = session.Host;
         if (options.MoreAppsUrl is not null || options.MoreAppsIconUrl is not null)
             Ember.Game.MoreAppsSettings.Current = Ember.Game.MoreAppsSettings.Default.WithAddresses(options.MoreAppsUrl, options.MoreAppsIconUrl);
-        SceneSetup.RegisterAll(host);
+        // The ads of this build are the demo networks, drawn in the window; they must be in place before the ad service starts.
+        var ads = Ember.Game.Ads.DemoAdSettings.Default;
+        if (options.AdLoadSeconds is { } load) ads = ads with { LoadSeconds = load };
+        if (options.AdFillRate is { } fill) ads = ads with { FillRate = fill };
+        Ember.Game.Ads.DemoAdNetworks.Install(ads);
+        if (options.AdsTest) Ember.Game.AdsTestBuild.Register(host);
+        else SceneSetup.RegisterAll(host);
         var start = options.Scene ?? SceneSetup.DefaultScene(host);
         if (host.Scenes.IndexOf(start) < 0)
         {

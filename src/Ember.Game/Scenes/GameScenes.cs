@@ -9,6 +9,8 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         GameLayers.Define();
+        // The splash is the first scene of the build and "LoadScene" the second.
+        ShellScenes.Register(host);
         host.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
     }
 
