@@ -29,7 +29,7 @@ public static class AdsTestBuild
 
     private static void BuildTest(Scene scene)
     {
-        var (root, test) = Screen("Test Scene");
+        var (root, test) = Screen("Test Scene", backdrop: false);
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };
         var view = camera.AddComponent<Camera>();
         view.clearFlags = CameraClearFlags.SolidColor;
@@ -45,7 +45,7 @@ public static class AdsTestBuild
         owner.Panel = coins.Panel;
         var hint = ShellUi.Label("Hint", root, UiAnchor.Top, new Vector2(0, -80), new Vector2(700, 34), "Tap the TV when its screen is lit", 22f, Color.White, 2);
         _ = hint;
-        Column(root, ("Back", UiPanels.Teal, test.Back));
+        ShellUi.Button("Back", root, UiAnchor.BottomLeft, new Vector2(20, 44), new Vector2(160, 56), "Back", UiPanels.Teal, 3, test.Back);
     }
 
     private static void BuildAds(Scene scene)
@@ -63,12 +63,12 @@ public static class AdsTestBuild
             ("Back", UiPanels.Teal, test.Back));
     }
 
-    private static (Transform Root, AdsTest Test) Screen(string title)
+    private static (Transform Root, AdsTest Test) Screen(string title, bool backdrop = true)
     {
         var rootObject = new GameObject("UI Root");
         rootObject.AddComponent<UIRoot>().fitSafeArea = true;
-        var backdrop = ShellUi.Widget<UISprite>("Backdrop", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        backdrop.color = Color.FromHex("#5B3A29");
+        // The test scene shows the 3D stage instead of a backdrop.
+        if (backdrop) ShellUi.Widget<UISprite>("Backdrop", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).color = Color.FromHex("#5B3A29");
         var heading = ShellUi.Label("Title", rootObject.transform, UiAnchor.Top, new Vector2(0, -18), new Vector2(600, 56), title, 40f, UiPanels.Orange, 2);
         heading.bold = true;
         var status = ShellUi.Label("Status", rootObject.transform, UiAnchor.Bottom, new Vector2(0, 10), new Vector2(820, 30), "", 18f, Color.White, 2);

@@ -19,10 +19,9 @@ public static class TvSet
         Part(tv.transform, "Leg R", MeshShapes.Cylinder(0.035f, 0.22f), new Vector3(0.3f, 0.11f, 0), Toon("#4A2A17"));
         Part(tv.transform, "Antenna L", MeshShapes.Cylinder(0.015f, 0.35f), new Vector3(-0.12f, 0.98f, 0), Toon("#4A2A17")).localRotation = Quat.Euler(0, 0, 25f);
         Part(tv.transform, "Antenna R", MeshShapes.Cylinder(0.015f, 0.35f), new Vector3(0.12f, 0.98f, 0), Toon("#4A2A17")).localRotation = Quat.Euler(0, 0, -25f);
-        // The screen faces the camera side (local -Z); the lit screen sits just in front of the dark one.
-        Part(tv.transform, "Screen", MeshShapes.Quad(0.64f, 0.46f), new Vector3(-0.05f, 0.56f, -0.255f), Unlit("#2B2F3A")).localRotation = Quat.Euler(0, 180f, 0);
+        // The screen faces the viewer (local -Z); the lit screen sits just in front of the dark one.
+        Part(tv.transform, "Screen", MeshShapes.Quad(0.64f, 0.46f), new Vector3(-0.05f, 0.56f, -0.255f), Unlit("#2B2F3A"));
         var lit = Part(tv.transform, "AdsBox", MeshShapes.Quad(0.62f, 0.44f), new Vector3(-0.05f, 0.56f, -0.26f), Unlit("#7FE3D8"));
-        lit.localRotation = Quat.Euler(0, 180f, 0);
         Part(lit, "Coin", MeshShapes.Disc(0.13f), new Vector3(0, 0, -0.004f), Unlit("#FFC93C")).localRotation = Quat.Euler(-90f, 0, 0);
         Part(tv.transform, "Knob", MeshShapes.Sphere(0.04f), new Vector3(0.36f, 0.62f, -0.25f), Toon("#FFD23F"));
 
