@@ -29,7 +29,7 @@ public sealed class ProgramTests
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var (code, _, error) = Run("--screenshot", shot, "--frames", "20", "--data-dir", Path.Combine(folder, "data"));
+            var (code, _, error) = Run("--scene", "MainScene", "--screenshot", shot, "--frames", "20", "--data-dir", Path.Combine(folder, "data"));
             Assert.True(code == 0, $"exit code {code}: {error}");
             var image = Raylib.LoadImage(shot);
             try

@@ -17,7 +17,8 @@ public static class LoadingSceneBuilder
         frame.depth = 5;
         var fill = ShellUi.Widget<Image>("Fill", frame.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         fill.sizeDelta = new Vector2(-12f, -12f);
-        fill.spriteName = "Button";
+        // A plain fill: a rounded sprite would stretch its corners as it grows.
+        fill.spriteName = "White";
         fill.type = SpriteDrawType.Filled;
         fill.fillMethod = FillMethod.Horizontal;
         fill.color = UiPanels.Teal;
