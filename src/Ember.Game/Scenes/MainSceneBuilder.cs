@@ -57,6 +57,7 @@ public static class MainSceneBuilder
         var voice = new GameObject("Voice Loop");
         var listen = Source(voice, "Voice Listen", null, loop: true);
         var play = Source(voice, "Voice Play", null, loop: false);
+        foreach (var body in players) body.AddComponent<VoiceLipSync>().Voice = play;
 
         var hub = new GameObject("Hub");
         var (catalogue, cameraUpgrade) = MainSceneShop.Build(wardrobes, controllers);

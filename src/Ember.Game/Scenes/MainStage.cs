@@ -39,7 +39,7 @@ public sealed class MainStage
     /// <summary>The follow camera that keeps its offset from the stand and turns with its heading.</summary>
     public required CameraTalkFollow FollowCamera { get; init; }
 
-    /// <summary>The voice loop's object, with its listening and playback sources.</summary>
+    /// <summary>The voice loop's object, with its listening and playback sources; the bodies' lips follow <see cref="VoicePlay"/>.</summary>
     public required GameObject VoiceLoop { get; init; }
     public required AudioSource VoiceListen { get; init; }
     public required AudioSource VoicePlay { get; init; }

@@ -73,14 +73,14 @@ public static partial class TalkingClips
 
     public static AnimationClip Flight(DragonBodyKind k)
     {
-        var c = New(k, "Flight", 0.6f).Airborne(25f).Flap(0.6f, 50f);
+        var c = New(k, "Flight", 0.6f).Airborne(40f).Flap(0.6f, 50f);
         c.Move(DragonBones.Hips, t => new Vector3(0f, 0.06f * c.Wave(t, 0.6f, 0.5f), 0f));
         return c.Event(0.15f, "PlaySound", "Wing").Build();
     }
 
     public static AnimationClip FlightFire(DragonBodyKind k)
     {
-        var c = New(k, "Flight Fire", 0.6f).Airborne(25f).Flap(0.6f, 40f);
+        var c = New(k, "Flight Fire", 0.6f).Airborne(40f).Flap(0.6f, 40f);
         BreathFire(c);
         return c.Build();
     }
