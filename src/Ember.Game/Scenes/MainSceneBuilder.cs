@@ -90,8 +90,8 @@ public static class MainSceneBuilder
     {
         var main = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = main.AddComponent<Camera>();
-        cam.fieldOfView = 42f;
-        main.transform.position = StandTop + new Vector3(0f, 1.7f, -7.2f);
+        cam.fieldOfView = 36f;
+        main.transform.position = StandTop + new Vector3(0f, 1.6f, -6.6f);
         main.transform.LookAt(StandTop + new Vector3(0f, 1.05f, 0f));
 
         // The rig keeps the real camera in front of the dragon and looking at its chest, wherever a stunt takes it.
