@@ -67,6 +67,16 @@ public static class TalkingHubUi
             buttons[name] = button;
         }
 
+        var levels = LevelSelectPanel.Build(t);
+        hub.SelectLevel = levels.Panel;
+        levels.Close.onClick.Add(hub.HideSelectLevel);
+        hub.GetCoinsPanel = GetCoinsPanel.Build(t).Panel;
+        var more = MoreAppsPage.Build(t);
+        hub.MoreAppPanel = more.Panel;
+        more.OpenButton.onClick.Add(hub.ShowMoreApp);
+        more.Panel.transform.Find("Window/Close")?.GetComponent<UIButton>()?.onClick.Add(hub.HideMoreApp);
+        buttons["More Apps"] = more.OpenButton;
+
         var shop = BuildShop(hub, dragon, cameraUpgrade, buttons);
         var upgrade = BuildUpgrade(hub, dragon, cameraUpgrade, shop, buttons);
         BuildNoCoins(hub, buttons);

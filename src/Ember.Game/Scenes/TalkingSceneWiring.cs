@@ -48,6 +48,8 @@ public static class TalkingSceneWiring
         hub.FollowCamera = stage.FollowCamera.gameObject;
         hub.StaticCamera = stage.StaticCamera.gameObject;
         var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, stage.CameraUpgrade.gameObject);
+        // The TV beside the stand offers coins for a video while one is ready.
+        TvSet.Build(stage.PlayerPos.parent, new Vector3(-1.7f, -stage.PlayerPos.position.Y + 0.15f, 0.9f), 200f);
         return new Parts(dragon, voice, hub, sound, ui);
     }
 

@@ -8,7 +8,7 @@ namespace Ember.Game;
 /// apps, levels), the coin label, the sound and camera switches, and coins for a watched video.
 /// Every panel that opens puts the voice loop aside so the microphone does not hear the interface.
 /// </summary>
-public sealed partial class TalkingSceneControl : Behaviour, IQuavaAdsShowListener
+public sealed partial class TalkingSceneControl : Behaviour, IQuavaAdsShowListener, IGetCoinsPanelOwner
 {
     public const int VideoReward = 50;
 
@@ -18,7 +18,7 @@ public sealed partial class TalkingSceneControl : Behaviour, IQuavaAdsShowListen
     public GameObject? BuyDragonPanel;
     public GameObject? NoCoinsPanel;
     public GameObject? NoCoinsPanelTv;
-    public GameObject? GetCoinsPanel;
+    public GameObject? GetCoinsPanel { get; set; }
     public GameObject? ExitPanel;
     public GameObject? MoreAppPanel;
     public GameObject? SelectLevel;
