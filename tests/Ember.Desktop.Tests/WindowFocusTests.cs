@@ -10,6 +10,13 @@ public sealed class WindowFocusTests
         protected override void OnApplicationPause(bool pause) => Pauses.Add(pause);
     }
 
+    // The X server hands focus events over in its own time: give it frames, not seconds.
+    private static void StepUntil(WindowHarness w, Func<bool> done, int maxFrames = 240)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) w.Step();
+        Assert.True(done(), "the focus did not change");
+    }
+
     [Fact]
     public void Losing_and_regaining_the_windows_focus_pauses_and_resumes_the_behaviours()
     {
@@ -27,13 +34,15 @@ public sealed class WindowFocusTests
         using var other = Process.Start(start)!;
         try
         {
-            var otherWindow = WindowHarness.XDoTool("search --sync --limit 1 --name \"^Ember$\"").Trim();
+            // Only once it is on screen: a window that is still opening may take the focus back when it shows.
+            var otherWindow = WindowHarness.XDoTool("search --sync --onlyvisible --limit 1 --name \"^Ember$\"").Trim();
             w.Focus(otherWindow);
-            Assert.Equal([true], recorder.Pauses);
-            Assert.False(w.Host.Application.isFocused);
+            StepUntil(w, () => !w.Host.Application.isFocused);
+            Assert.True(recorder.Pauses[^1], "paused when the focus went");
             w.Focus(w.WindowId);
-            Assert.Equal([true, false], recorder.Pauses);
-            Assert.True(w.Host.Application.isFocused);
+            StepUntil(w, () => w.Host.Application.isFocused);
+            Assert.False(recorder.Pauses[^1], "resumed when it came back");
+            Assert.Equal([true, false], recorder.Pauses.TakeLast(2));
         }
         finally
         {
