@@ -54,13 +54,34 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
     {
         var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ember.dll"));
-        foreach (var a in new[] { "--scene", MainSceneBuilder.SceneName, "--allow-microphone", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(_dir, "data") })
+        foreach (var a in new[] { "--scene", MainSceneBuilder.SceneName, "--allow-microphone", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(_dir, "data"), "--log", LogPath })
             start.ArgumentList.Add(a);
         _game = Process.Start(start)!;
         _game.OutputDataReceived += (_, _) => { };
         _game.ErrorDataReceived += (_, _) => { };
         _game.BeginOutputReadLine();
         _game.BeginErrorReadLine();
+    }
+
+    private string LogPath => Path.Combine(_dir, "game.log");
+
+    /// <summary>Waits until the talking scene has been built (its ad service says hello), however busy the machine is.</summary>
+    private void WaitForScene()
+    {
+        var deadline = Now + 60;
+        while (Now < deadline)
+        {
+            if (File.Exists(LogPath) && ReadShared(LogPath).Contains("Brisa Mobile Ads Initializing.", StringComparison.Ordinal)) return;
+            Assert.False(_game!.HasExited, "the game quit while starting");
+            Wait(0.2);
+        }
+        throw new TimeoutException("the talking scene did not come up within a minute");
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
     }
 
     private string WindowId() => AudioServer.Run("xdotool", "search --sync --limit 1 --name Ember", 60_000).Trim();
@@ -81,8 +102,9 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
         var spoken = speech.ToMono();
 
         StartGame();
+        WaitForScene();
         var window = WindowId();
-        Wait(6); // the scene is built and the dragon idles, listening
+        Wait(3); // the first frames run and the dragon idles, listening
         using var sink = new SinkRecorder(server.OutputSink, () => Now);
         Wait(1);
 
