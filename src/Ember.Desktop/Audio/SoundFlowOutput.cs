@@ -22,7 +22,7 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
 
     private readonly AudioPlaybackDevice _device;
     private readonly RingPlayer _player;
-    private readonly SpscFloatRing _ring = new(SampleRate * 2); // one second of stereo
+    private readonly SpscFloatRing _ring;
     private double _longestRecentFrame;
 
     private SoundFlowOutput(AudioPlaybackDevice device, RingPlayer player, SpscFloatRing ring)
@@ -55,7 +55,7 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
             Layout = AudioFormat.GetLayoutFromChannels(2),
         };
         var device = engine.InitializePlaybackDevice(null, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = PeriodMilliseconds, Periods = DevicePeriods });
-        var ring = new SpscFloatRing(SampleRate * 2);
+        var ring = new SpscFloatRing(SampleRate * 2); // one second of stereo
         var player = new RingPlayer(engine, format, ring);
         // SoundFlow pans with equal power at every component, the master mixer included: centred,
         // each costs 3 dB. The game's mix is already final, so undo both and hand it over at unity.
