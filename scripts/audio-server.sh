@@ -45,7 +45,7 @@ PA
 
 export XDG_RUNTIME_DIR="$dir"
 export HOME="$dir"
-pulseaudio --daemonize=no -n -F "$dir/server.pa" --exit-idle-time=-1 --disallow-exit --use-pid-file=no \
+pulseaudio --daemonize=no -n -F "$dir/server.pa" --exit-idle-time=-1 --disallow-exit --use-pid-file=no --realtime=yes --high-priority=yes \
   </dev/null >"$dir/server.log" 2>&1 &
 echo $! >> "$dir/pids"
 

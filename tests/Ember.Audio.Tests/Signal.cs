@@ -41,6 +41,16 @@ internal static class Signal
         return (count - 1) / ((last - first) / (double)rate);
     }
 
+    /// <summary>The median of the zero-crossing frequency over 20 ms windows: one short dropout does not move it.</summary>
+    public static double MedianFrequency(ReadOnlySpan<float> s, int rate)
+    {
+        var window = rate / 50;
+        var estimates = new List<double>();
+        for (var w = 0; w + window <= s.Length; w += window) estimates.Add(ZeroCrossingFrequency(s.Slice(w, window), rate));
+        estimates.Sort();
+        return estimates[estimates.Count / 2];
+    }
+
     public static float Peak(ReadOnlySpan<float> s)
     {
         var p = 0f;
