@@ -23,8 +23,9 @@ public static class MainSceneBuilder
         StageLighting.Daylight();
         MainSceneMeadow.Build();
 
-        var wardrobes = new[] { DragonWardrobe.For(DragonBodyKind.Land), DragonWardrobe.For(DragonBodyKind.Sea) };
-        var controllers = new[] { TalkingDragonController.Build(DragonBodyKind.Land), TalkingDragonController.Build(DragonBodyKind.Sea) };
+        var assets = DragonAssets.For(GameHost.Current);
+        var wardrobes = new[] { assets.Wardrobe(DragonBodyKind.Land), assets.Wardrobe(DragonBodyKind.Sea) };
+        var controllers = new[] { assets.Talking(DragonBodyKind.Land), assets.Talking(DragonBodyKind.Sea) };
 
         // The stunts move the body in its parent's space and set it back to a local rotation of
         // zero, so the bodies hang under a root turned to face the player; local height 0.15 is

@@ -74,3 +74,27 @@ public sealed class MainStageTests : IDisposable
         Assert.Equal(_stage.PlayerPos.position, _stage.Players[0].transform.position);
     }
 }
+
+public sealed class WalkTemplateTests : IDisposable
+{
+    private readonly HeadlessHost _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Theory]
+    [InlineData(3, "Players/Player_Balck_Walk", 9, 1.4f)]
+    [InlineData(8, "Players/Player_Sea_Walk", 1, 0.9f)]
+    public void The_walk_templates_grow_to_the_selected_dragons_level_and_wear_its_look(int type, string path, int level, float scale)
+    {
+        GameScenes.Register(_h.Host);
+        GameData.SetPlayerType(type);
+        PlayerPrefs.SetInt("PlayerLevel" + type, level);
+        var dragon = EngineObject.Instantiate(Resources.Load(path)!, Vector3.Zero, Quaternion.Identity);
+        _h.Step();
+
+        Assert.Equal(new Vector3(scale), dragon.transform.localScale);
+        var looks = dragon.GetComponent<PlayerRenderSet>()!;
+        Assert.Same(looks.Skins[type % 5], looks.DragonSkin!.sharedMaterial);
+        Assert.True(dragon.GetComponent<Animator>()!.HasParameter("Swim"));
+    }
+}

@@ -1,0 +1,28 @@
+namespace Ember.Game;
+
+/// <summary>
+/// The walking dragon templates the walk scenes' spawner loads: "Players/Player_Balck_Walk" (types
+/// 0 to 4) and "Players/Player_Sea_Walk" (5 and up). Each is the body with the walking controller;
+/// it grows to the selected dragon's level and dresses for its type before its first frame.
+/// The walk scenes' own components are added by whoever registers the finished template over these.
+/// </summary>
+public static class DragonPrefabs
+{
+    public const string LandWalk = "Players/Player_Balck_Walk";
+    public const string SeaWalk = "Players/Player_Sea_Walk";
+
+    public static void Register(GameHost host)
+    {
+        host.Resources.Register(LandWalk, new Prefab("Player_Balck_Walk", root => BuildWalkBody(root, DragonBodyKind.Land)));
+        host.Resources.Register(SeaWalk, new Prefab("Player_Sea_Walk", root => BuildWalkBody(root, DragonBodyKind.Sea)));
+    }
+
+    /// <summary>Builds a walking dragon's body under <paramref name="root"/>, for templates that add more to it.</summary>
+    public static GameObject BuildWalkBody(GameObject root, DragonBodyKind kind)
+    {
+        var assets = DragonAssets.For(GameHost.Current);
+        DragonBodyBuilder.Build(root, kind, assets.Wardrobe(kind), assets.Walking(kind));
+        root.GetComponent<DragoLevelBody>()!.IsAuto = true;
+        return root;
+    }
+}
