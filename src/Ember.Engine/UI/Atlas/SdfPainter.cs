@@ -95,21 +95,36 @@ internal sealed class SdfPainter(Texture2D texture, int cellX, int cellY, int si
 
     public static float Ring(Vector2 p, Vector2 c, float r, float thickness) => MathF.Abs(Vector2.Distance(p, c) - r) - thickness * 0.5f;
 
-    /// <summary>A five-pointed star.</summary>
+    /// <summary>A five-pointed star, as one polygon (a union of touching triangles would leave seams inside).</summary>
     public static float Star(Vector2 p, Vector2 c, float outer, float inner)
     {
-        var best = float.MaxValue;
-        for (var i = 0; i < 5; i++)
+        Span<Vector2> points = stackalloc Vector2[10];
+        for (var i = 0; i < 10; i++)
         {
-            var a0 = MathF.PI / 2 + i * MathF.Tau / 5;
-            var a1 = a0 + MathF.Tau / 10;
-            var a2 = a0 - MathF.Tau / 10;
-            var tip = c + new Vector2(MathF.Cos(a0), MathF.Sin(a0)) * outer;
-            var l = c + new Vector2(MathF.Cos(a1), MathF.Sin(a1)) * inner;
-            var r = c + new Vector2(MathF.Cos(a2), MathF.Sin(a2)) * inner;
-            best = MathF.Min(best, MathF.Min(Triangle(p, tip, l, r), Triangle(p, c, l, r)));
+            var a = MathF.PI / 2 + i * MathF.Tau / 10;
+            var r = i % 2 == 0 ? outer : inner;
+            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * r;
         }
-        return best;
+        return Polygon(p, points);
+    }
+
+    /// <summary>The signed distance to a simple polygon: the nearest edge, negative inside (crossings decide).</summary>
+    public static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        var d = Vector2.DistanceSquared(p, v[0]);
+        var sign = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var w = p - v[i];
+            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, Vector2.Dot(b, b));
+            var c1 = p.Y >= v[i].Y;
+            var c2 = p.Y < v[j].Y;
+            var c3 = e.X * w.Y > e.Y * w.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) sign = -sign;
+        }
+        return sign * MathF.Sqrt(d);
     }
 
     public static float Union(float a, float b) => MathF.Min(a, b);
