@@ -31,10 +31,23 @@ public sealed class WatchTv : Behaviour
     protected override void OnPointerDown()
     {
         if (!Alive(AdsBox) || !AdsBox!.activeSelf) return;
+        // A tap on an ad or a panel in front of the TV is meant for that, not for the TV.
+        if (IsPointerOverInterface) return;
         // PERF: a search of the scene, but only on a tap of a lit TV.
         foreach (var behaviour in FindObjectsOfType<Behaviour>())
         {
             if (behaviour is IGetCoinsPanelOwner { GetCoinsPanel: { } panel } && Alive(panel)) panel.SetActive(true);
+        }
+    }
+
+    private static bool IsPointerOverInterface
+    {
+        get
+        {
+            var pointer = Input.mousePosition;
+            var point = new Vector2(pointer.X, pointer.Y);
+            var ui = GameHost.Current.Ui;
+            return ui.Toolkit.IsOverElement(point) || ui.Canvas.IsOverElement(point);
         }
     }
 

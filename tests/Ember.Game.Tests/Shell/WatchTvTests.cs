@@ -17,11 +17,21 @@ public sealed class WatchTvTests : IDisposable
         public GameObject? GetCoinsPanel => Panel;
     }
 
+    private UIWidget _cover = null!;
+
     private void BuildStage()
     {
         _f.H.LoadScene("Talking", _ =>
         {
+            var camera = new GameObject("Main Camera") { tag = "MainCamera" };
+            camera.AddComponent<Camera>();
+            camera.transform.localPosition = new Vector3(0f, 0.55f, -2.4f);
             _tv = TvSet.Build(null, Vector3.Zero, 0f);
+            // A panel that can be put in front of the TV.
+            var root = new GameObject("UI").AddComponent<UIRoot>();
+            _cover = ShellUi.Widget<UIWidget>("Cover", root.transform, UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
+            _cover.raycastTarget = true;
+            _cover.gameObject.SetActive(false);
             _panel = new GameObject("GetCoinsPanel");
             _panel.SetActive(false);
             new GameObject("Hub").AddComponent<Hub>().Panel = _panel;
@@ -65,19 +75,32 @@ public sealed class WatchTvTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Tapping_opens_the_get_coins_panel_only_while_the_screen_is_lit(bool lit)
+    [InlineData(true, false, true)]
+    [InlineData(false, false, false)]
+    [InlineData(true, true, false)]
+    public void A_tap_on_the_tv_opens_the_get_coins_panel_only_while_lit_and_not_through_a_panel_in_front(bool lit, bool covered, bool opens)
     {
         LitAfter(lit ? 0f : 99f, 0.5f);
-        Tap();
-        Assert.Equal(lit, _panel.activeSelf);
+        _cover.gameObject.SetActive(covered);
+        _f.H.Step();
+        Tap(new Vector2(640, 360));
+        Assert.Equal(opens, _panel.activeSelf);
     }
 
-    private void Tap()
+    [Fact]
+    public void A_tap_beside_the_tv_does_nothing()
     {
-        // What the engine's pointer-down dispatch does for a hit on the TV's collider.
-        var call = typeof(Behaviour).GetMethod("CallOnPointerDown", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)!;
-        call.Invoke(_tv, null);
+        LitAfter(0f, 0.5f);
+        Tap(new Vector2(60, 60));
+        Assert.False(_panel.activeSelf);
+    }
+
+    private void Tap(Vector2 at)
+    {
+        _f.H.Input.Pointer = at;
+        _f.H.Input.SetMouseButton(0, true);
+        _f.H.Step();
+        _f.H.Input.SetMouseButton(0, false);
+        _f.H.Step();
     }
 }
