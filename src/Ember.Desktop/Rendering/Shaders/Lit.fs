@@ -29,6 +29,7 @@ uniform float glow;
 uniform int pointCount;
 uniform vec4 pointPos[4];    // position, range
 uniform vec3 pointColor[4];
+uniform vec3 wave;           // water: height, speed, time (height 0 for everything else)
 
 out vec4 finalColor;
 
@@ -82,6 +83,17 @@ void main()
         float r = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rim.a;
         color += rim.rgb * r * (0.35 + 0.65 * ramp);
         color += base.rgb * glow;
+        if (wave.x > 0.0)
+        {
+            // Water: deeper where it is looked into, paler and more opaque at a glance, with the sun glinting.
+            float facing = clamp(dot(n, v), 0.0, 1.0);
+            float fresnel = pow(1.0 - facing, 3.0);
+            color = mix(color * 0.8, mix(color, ambientSky + lightColor * 0.3, 0.5), fresnel);
+            vec3 h = normalize(v - lightDir);
+            float glint = pow(max(dot(n, h), 0.0), 90.0) * shadowAt(n);
+            color += lightColor * glint * 0.9;
+            base.a = mix(base.a, 1.0, fresnel * 0.6) + glint;
+        }
     }
     if (fogRange.y > fogRange.x)
     {
