@@ -62,7 +62,11 @@ public sealed class DesktopAudio : IDisposable
         }
         else if (engine is not null)
         {
-            microphones.Backend = new SoundFlowMicrophone(engine);
+            var soundCard = new SoundFlowMicrophone(engine);
+            microphones.Backend = soundCard;
+            var found = soundCard.ListDevices();
+            if (found.Count == 0) log.Warning("No microphone was found; the dragon cannot hear you until one is connected.");
+            else log.Info($"Microphone: '{found[0]}'.");
         }
         if (options.AllowMicrophone) permissions.GrantInAdvance(Permission.Microphone);
         if (permissions.IsDeniedForGood(Permission.Microphone))
