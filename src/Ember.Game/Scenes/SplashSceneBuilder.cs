@@ -7,7 +7,7 @@ public static class SplashSceneBuilder
 
     public static void Build(Scene scene)
     {
-        ShellBackdrop.Build("Your pet dragon is waking up...", 150f);
+        ShellBackdrop.BuildFramed("Your pet dragon is waking up...");
         // The first scene holds the ad service, so it is ready (and kept) from the start.
         new GameObject("MobileAdsManager").AddComponent<MobileAdsManager>();
         new GameObject("UISplash").AddComponent<UISplash>();
