@@ -56,6 +56,30 @@ internal static class HubWidgets
         return go;
     }
 
+    /// <summary>
+    /// A panel whose card stands at the left of the screen and leaves the rest open, for a camera
+    /// that shows the browsed dragon beside it; no shade, so that view stays bright.
+    /// </summary>
+    public static GameObject SidePanel(string name, Vector2 size, int order, string title)
+    {
+        var go = new GameObject(name);
+        var root = go.AddComponent<UIRoot>();
+        root.sortingOrder = order;
+        var blocker = Widget<UIWidget>("Blocker", go.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        blocker.raycastTarget = true; // taps beside the card do not reach the scene behind
+        // Lifted clear of a banner at the bottom of the screen.
+        var card = Widget<UISprite>("Card", go.transform, UiAnchor.Left, new Vector2(16, 26), size);
+        card.spriteName = "Panel";
+        card.type = SpriteDrawType.Sliced;
+        card.color = UiPanels.Cream;
+        card.dropShadow = true;
+        card.raycastTarget = true;
+        var heading = Label("Title", card.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(size.X - 40, 40), title, 28f);
+        heading.color = UiPanels.Orange;
+        go.SetActive(false);
+        return go;
+    }
+
     /// <summary>The card of a panel built by <see cref="Panel"/>, where its contents go.</summary>
     public static Transform CardOf(GameObject panel) => panel.transform.Find("Card")!;
 }

@@ -81,30 +81,37 @@ public static class TalkingHubUi
         var upgrade = BuildUpgrade(hub, dragon, cameraUpgrade, shop, buttons);
         BuildNoCoins(hub, buttons);
         BuildExit(hub, buttons);
+        // The shop and upgrade panels leave half the screen to their camera: the hub's own buttons step aside meanwhile.
+        var watcher = new GameObject("Hub Interface While Shopping").AddComponent<HideWhileOpen>();
+        watcher.Target = root;
+        watcher.Panels = [shop.gameObject, upgrade.gameObject];
         return new Parts(hub, root, shop, upgrade, buttons);
     }
 
     private static string Coins() => GameData.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
+    /// <summary>Where the shop's camera shows the browsed dragon: the right half of the screen, beside the panel's card.</summary>
+    public static readonly Rect ModelView = new(0.5f, 0.14f, 0.48f, 0.82f);
+
     private static UIBuyDragon BuildShop(TalkingSceneControl hub, DragonTalkingInput dragon, GameObject? cameraUpgrade, Dictionary<string, UIButton> buttons)
     {
-        var panel = Panel("Shop Panel", new Vector2(560, 360), PanelOrder, "Dragon Shop");
+        var panel = SidePanel("Shop Panel", new Vector2(380, 390), PanelOrder, "Dragon Shop");
         var card = CardOf(panel);
         var shop = panel.AddComponent<UIBuyDragon>();
         shop.CameraUpgrade = cameraUpgrade;
         shop.UIControl = hub;
         shop.DragonControl = dragon;
         Browsing(shop, card, buttons, "Shop");
-        shop.BuyButton = (buttons["Shop Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Coin", "Buy", shop.ClickBuy)).gameObject;
-        shop.BuyPoint = Label("Price Tag", card, UiAnchor.Bottom, new Vector2(-70, 72), new Vector2(150, 24), "Price", 16f).gameObject;
-        shop.BuyCoinLabel = Label("Price", card, UiAnchor.Bottom, new Vector2(-70, 94), new Vector2(150, 28), "", 24f);
-        shop.SelectButton = (buttons["Shop Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(-70, 18), new Vector2(150, 50), "Icon_Check", "Choose", () =>
+        shop.BuyPoint = Label("Price Tag", card, UiAnchor.Center, new Vector2(0, 20), new Vector2(200, 24), "Price", 18f).gameObject;
+        shop.BuyCoinLabel = Label("Price", card, UiAnchor.Center, new Vector2(0, -10), new Vector2(200, 34), "", 30f);
+        shop.BuyButton = (buttons["Shop Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Coin", "Buy", shop.ClickBuy)).gameObject;
+        shop.SelectPoint = Label("Owned", card, UiAnchor.Center, new Vector2(0, 0), new Vector2(220, 30), "Yours!", 26f).gameObject;
+        shop.SelectButton = (buttons["Shop Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Icon_Check", "Choose", () =>
         {
             shop.SelectPlayer();
             hub.CloseBuyDragonPanel();
         }, UiPanels.Teal)).gameObject;
-        shop.SelectPoint = Label("Owned", card, UiAnchor.Bottom, new Vector2(-70, 78), new Vector2(150, 24), "Yours", 18f).gameObject;
-        shop.CurrentPoint = Label("Current", card, UiAnchor.Bottom, new Vector2(-70, 30), new Vector2(180, 30), "On the stand", 20f).gameObject;
+        shop.CurrentPoint = Label("Current", card, UiAnchor.Center, new Vector2(0, -40), new Vector2(300, 30), "On the stand now", 24f).gameObject;
         buttons["Shop Close"] = Button("Close", card, UiAnchor.TopRight, new Vector2(-10, -10), new Vector2(44, 44), "Icon_Close", "", () =>
         {
             shop.Exit();
@@ -116,7 +123,7 @@ public static class TalkingHubUi
 
     private static UIUpgrade BuildUpgrade(TalkingSceneControl hub, DragonTalkingInput dragon, GameObject? cameraUpgrade, UIBuyDragon shop, Dictionary<string, UIButton> buttons)
     {
-        var panel = Panel("Upgrade Panel", new Vector2(600, 380), PanelOrder, "Grow Your Dragon");
+        var panel = SidePanel("Upgrade Panel", new Vector2(380, 400), PanelOrder, "Grow Your Dragon");
         var card = CardOf(panel);
         var upgrade = panel.AddComponent<UIUpgrade>();
         upgrade.CameraUpgrade = cameraUpgrade;
@@ -125,16 +132,16 @@ public static class TalkingHubUi
         upgrade.BuyDragonPanel = shop.gameObject;
         Browsing(upgrade, card, buttons, "Upgrade");
         upgrade.DragonName = Label("Name", card, UiAnchor.Top, new Vector2(0, -52), new Vector2(300, 30), "", 24f);
-        upgrade.PlayerDamageLabel = Stat(card, "Damage", "Icon_Fire", new Vector2(-150, 58));
-        upgrade.PlayerDefenceLabel = Stat(card, "Defence", "Heart", new Vector2(-150, 20));
-        upgrade.UpgradeButton = (buttons["Upgrade Grow"] = Button("Grow", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Icon_Upgrade", "Grow", upgrade.ClickUpgrade)).gameObject;
-        upgrade.UpgradePoint = Label("Grow Price", card, UiAnchor.Bottom, new Vector2(-60, 74), new Vector2(160, 26), "", 20f).gameObject;
+        upgrade.PlayerDamageLabel = Stat(card, "Damage", "Icon_Fire", new Vector2(0, 46));
+        upgrade.PlayerDefenceLabel = Stat(card, "Defence", "Heart", new Vector2(0, 10));
+        upgrade.UpgradePoint = Label("Grow Price", card, UiAnchor.Center, new Vector2(0, -30), new Vector2(240, 28), "", 24f).gameObject;
         upgrade.UpCoinLabel = upgrade.UpgradePoint.GetComponent<UILabel>();
-        upgrade.MaxPoint = Label("Max", card, UiAnchor.Bottom, new Vector2(-60, 30), new Vector2(200, 30), "Fully grown!", 22f).gameObject;
-        upgrade.BuyButton = (buttons["Upgrade Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(-60, 18), new Vector2(160, 50), "Coin", "Buy", upgrade.ClickBuy)).gameObject;
-        upgrade.BuyPoint = Label("Price Tag", card, UiAnchor.Bottom, new Vector2(-60, 74), new Vector2(160, 24), "Price", 16f).gameObject;
-        upgrade.BuyCoinLabel = Label("Price", card, UiAnchor.Bottom, new Vector2(-60, 96), new Vector2(160, 28), "", 22f);
-        upgrade.SelectButton = (buttons["Upgrade Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(120, 18), new Vector2(130, 50), "Icon_Check", "Choose", () =>
+        upgrade.MaxPoint = Label("Max", card, UiAnchor.Center, new Vector2(0, -30), new Vector2(240, 30), "Fully grown!", 24f).gameObject;
+        upgrade.BuyPoint = Label("Price Tag", card, UiAnchor.Center, new Vector2(0, -24), new Vector2(200, 22), "Price", 16f).gameObject;
+        upgrade.BuyCoinLabel = Label("Price", card, UiAnchor.Center, new Vector2(0, -48), new Vector2(200, 30), "", 26f);
+        upgrade.UpgradeButton = (buttons["Upgrade Grow"] = Button("Grow", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Icon_Upgrade", "Grow", upgrade.ClickUpgrade)).gameObject;
+        upgrade.BuyButton = (buttons["Upgrade Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Coin", "Buy", upgrade.ClickBuy)).gameObject;
+        upgrade.SelectButton = (buttons["Upgrade Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(0, 80), new Vector2(170, 48), "Icon_Check", "Choose", () =>
         {
             upgrade.SelectPlayer();
             hub.CloseUpgradePanel();
@@ -152,23 +159,20 @@ public static class TalkingHubUi
 
     private static UILabel Stat(Transform card, string name, string icon, Vector2 at)
     {
-        Widget<UISprite>(name + " Icon", card, UiAnchor.Left, at + new Vector2(190, 0), new Vector2(28, 28)).spriteName = icon;
-        return Label(name, card, UiAnchor.Left, at + new Vector2(250, 0), new Vector2(80, 30), "", 22f);
+        Widget<UISprite>(name + " Icon", card, UiAnchor.Center, at + new Vector2(-40, 0), new Vector2(28, 28)).spriteName = icon;
+        return Label(name, card, UiAnchor.Center, at + new Vector2(20, 0), new Vector2(80, 30), "", 24f);
     }
 
-    /// <summary>What both catalogue panels show: arrows, the level, the balance and the lock.</summary>
+    /// <summary>What both catalogue panels show: arrows beside the main button, the level, the balance and the lock.</summary>
     private static void Browsing(CataloguePanel panel, Transform card, Dictionary<string, UIButton> buttons, string prefix)
     {
-        panel.PreviousButton = (buttons[prefix + " Previous"] = Button("Previous", card, UiAnchor.Left, new Vector2(12, 10), new Vector2(48, 64), "Icon_Back", "", panel.PreviousPlayer, UiPanels.Teal)).gameObject;
-        var next = buttons[prefix + " Next"] = Button("Next", card, UiAnchor.Right, new Vector2(-12, 10), new Vector2(48, 64), "Icon_Play", "", panel.NextPlayer, UiPanels.Teal);
-        panel.NextButton = next.gameObject;
-        panel.PlayerLevelLabel = Label("Level", card, UiAnchor.Top, new Vector2(-120, -86), new Vector2(140, 28), "", 22f);
-        Label("Level Caption", card, UiAnchor.Top, new Vector2(-120, -64), new Vector2(140, 20), "Level", 15f);
-        var coins = Widget<UISprite>("Coins", card, UiAnchor.Top, new Vector2(120, -76), new Vector2(120, 34));
-        coins.spriteName = "Coin";
-        coins.preserveAspect = true;
-        panel.GameCoinLabel = Label("Balance", card, UiAnchor.Top, new Vector2(150, -76), new Vector2(100, 30), "", 22f);
-        var lockSprite = Widget<UISprite>("Lock", card, UiAnchor.Center, new Vector2(160, 20), new Vector2(56, 56));
+        panel.PreviousButton = (buttons[prefix + " Previous"] = Button("Previous", card, UiAnchor.BottomLeft, new Vector2(16, 16), new Vector2(56, 56), "Icon_Back", "", panel.PreviousPlayer, UiPanels.Teal)).gameObject;
+        panel.NextButton = (buttons[prefix + " Next"] = Button("Next", card, UiAnchor.BottomRight, new Vector2(-16, 16), new Vector2(56, 56), "Icon_Play", "", panel.NextPlayer, UiPanels.Teal)).gameObject;
+        Label("Level Caption", card, UiAnchor.Top, new Vector2(-90, -88), new Vector2(120, 20), "Level", 16f);
+        panel.PlayerLevelLabel = Label("Level", card, UiAnchor.Top, new Vector2(-90, -108), new Vector2(120, 30), "", 26f);
+        Widget<UISprite>("Coin", card, UiAnchor.Top, new Vector2(60, -100), new Vector2(30, 30)).spriteName = "Coin";
+        panel.GameCoinLabel = Label("Balance", card, UiAnchor.Top, new Vector2(120, -100), new Vector2(90, 30), "", 24f);
+        var lockSprite = Widget<UISprite>("Lock", card, UiAnchor.Center, new Vector2(0, 70), new Vector2(60, 60));
         lockSprite.spriteName = "Lock";
         panel.LockSprite = lockSprite.gameObject;
     }

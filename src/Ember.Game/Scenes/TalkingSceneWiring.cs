@@ -47,7 +47,14 @@ public static class TalkingSceneWiring
         hub.LevelSet = stage.Players[0].GetComponent<DragoLevelBody>();
         hub.FollowCamera = stage.FollowCamera.gameObject;
         hub.StaticCamera = stage.StaticCamera.gameObject;
-        var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, stage.CameraUpgrade.gameObject);
+        // The shop's camera shows the browsed dragon beside the panel; the panels switch its object on and off.
+        var shopCamera = stage.CameraUpgrade;
+        shopCamera.enabled = true;
+        shopCamera.rect = TalkingHubUi.ModelView;
+        shopCamera.clearFlags = CameraClearFlags.SolidColor;
+        shopCamera.backgroundColor = Color.FromHex("#FFE3B3");
+        shopCamera.gameObject.SetActive(false);
+        var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, shopCamera.gameObject);
         // The TV beside the stand offers coins for a video while one is ready.
         TvSet.Build(stage.PlayerPos.parent, new Vector3(-1.7f, -stage.PlayerPos.position.Y + 0.15f, 0.9f), 200f);
         return new Parts(dragon, voice, hub, sound, ui);
