@@ -102,8 +102,7 @@ public static class TalkingHubUi
         shop.UIControl = hub;
         shop.DragonControl = dragon;
         Browsing(shop, card, buttons, "Shop");
-        shop.BuyPoint = Label("Price Tag", card, UiAnchor.Center, new Vector2(0, 20), new Vector2(200, 24), "Price", 18f).gameObject;
-        shop.BuyCoinLabel = Label("Price", card, UiAnchor.Center, new Vector2(0, -10), new Vector2(200, 34), "", 30f);
+        (shop.BuyPoint, shop.BuyCoinLabel) = PriceTag(card, new Vector2(0, 10));
         shop.BuyButton = (buttons["Shop Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Coin", "Buy", shop.ClickBuy)).gameObject;
         shop.SelectPoint = Label("Owned", card, UiAnchor.Center, new Vector2(0, 0), new Vector2(220, 30), "Yours!", 26f).gameObject;
         shop.SelectButton = (buttons["Shop Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Icon_Check", "Choose", () =>
@@ -134,11 +133,9 @@ public static class TalkingHubUi
         upgrade.DragonName = Label("Name", card, UiAnchor.Top, new Vector2(0, -52), new Vector2(300, 30), "", 24f);
         upgrade.PlayerDamageLabel = Stat(card, "Damage", "Icon_Fire", new Vector2(0, 46));
         upgrade.PlayerDefenceLabel = Stat(card, "Defence", "Heart", new Vector2(0, 10));
-        upgrade.UpgradePoint = Label("Grow Price", card, UiAnchor.Center, new Vector2(0, -30), new Vector2(240, 28), "", 24f).gameObject;
-        upgrade.UpCoinLabel = upgrade.UpgradePoint.GetComponent<UILabel>();
-        upgrade.MaxPoint = Label("Max", card, UiAnchor.Center, new Vector2(0, -30), new Vector2(240, 30), "Fully grown!", 24f).gameObject;
-        upgrade.BuyPoint = Label("Price Tag", card, UiAnchor.Center, new Vector2(0, -24), new Vector2(200, 22), "Price", 16f).gameObject;
-        upgrade.BuyCoinLabel = Label("Price", card, UiAnchor.Center, new Vector2(0, -48), new Vector2(200, 30), "", 26f);
+        (upgrade.UpgradePoint, upgrade.UpCoinLabel) = PriceTag(card, new Vector2(0, -36), "Grow for");
+        upgrade.MaxPoint = Label("Max", card, UiAnchor.Center, new Vector2(0, -36), new Vector2(240, 30), "Fully grown!", 24f).gameObject;
+        (upgrade.BuyPoint, upgrade.BuyCoinLabel) = PriceTag(card, new Vector2(0, -36));
         upgrade.UpgradeButton = (buttons["Upgrade Grow"] = Button("Grow", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Icon_Upgrade", "Grow", upgrade.ClickUpgrade)).gameObject;
         upgrade.BuyButton = (buttons["Upgrade Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Coin", "Buy", upgrade.ClickBuy)).gameObject;
         upgrade.SelectButton = (buttons["Upgrade Select"] = Button("Select", card, UiAnchor.Bottom, new Vector2(0, 80), new Vector2(170, 48), "Icon_Check", "Choose", () =>
@@ -155,6 +152,16 @@ public static class TalkingHubUi
         hub.UpgradePanel = panel;
         hub.UpgradeSet = upgrade;
         return upgrade;
+    }
+
+    /// <summary>A caption over a coin and an amount; hiding the tag hides the amount with it.</summary>
+    private static (GameObject Tag, UILabel Amount) PriceTag(Transform card, Vector2 at, string caption = "Price")
+    {
+        var tag = Widget<UIWidget>("Price Tag", card, UiAnchor.Center, at, new Vector2(220, 60));
+        Label("Caption", tag.transform, UiAnchor.Top, Vector2.Zero, new Vector2(220, 22), caption, 17f);
+        Widget<UISprite>("Coin", tag.transform, UiAnchor.Bottom, new Vector2(-40, 4), new Vector2(28, 28)).spriteName = "Coin";
+        var amount = Label("Amount", tag.transform, UiAnchor.Bottom, new Vector2(20, 2), new Vector2(100, 32), "", 28f);
+        return (tag.gameObject, amount);
     }
 
     private static UILabel Stat(Transform card, string name, string icon, Vector2 at)
