@@ -108,6 +108,14 @@ public static class DragonMotion
             t => new Vector3(0f, amplitude * 0.55f * c.Wave(t, period, -0.12f), 0f));
     }
 
+    /// <summary>Raises the ring of stars out of the head by <paramref name="shown"/> (0 to 1) and spins it.</summary>
+    public static ClipBuilder DizzyStars(this ClipBuilder c, Func<float, float> shown)
+    {
+        c.Move(DragonBones.StunStars, t => new Vector3(0f, 0.58f * shown(t), 0f));
+        c.Rotate(DragonBones.StunStars, t => new Vector3(8f * MathF.Sin(t * 3f), t * 300f, 0f));
+        return c;
+    }
+
     /// <summary>A mirrored pose on a pair of limb bones.</summary>
     public static ClipBuilder Pair(this ClipBuilder c, string left, string right, Func<int, float, Vector3> pose)
     {

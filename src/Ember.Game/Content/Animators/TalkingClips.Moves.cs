@@ -139,6 +139,7 @@ public static partial class TalkingClips
         c.Wings(t => new Vector3(70f * flat(t), 20f * flat(t), 0f), t => new Vector3(0f, 20f * flat(t), 0f));
         c.Rotate(DragonBones.Head, t => new Vector3(-40f * flat(t), 15f * MathF.Sin(t * 5f) * Hold(t, 1f, 1.2f, 2f, 2.3f), 0f));
         c.Lids(t => flat(t) * (1f - 0.5f * Hold(t, 1.2f, 1.3f, 1.9f, 2f)));
+        c.DizzyStars(t => Hold(t, 0.4f, 0.7f, 2.2f, 2.6f));
         c.TailSway(3f, 1.6f, 10f);
         return c.Build();
     }

@@ -127,6 +127,7 @@ public static partial class TalkingClips
         c.Rotate(DragonBones.Jaw, t => new Vector3(12f * on(t), 0f, 0f));
         c.Arms((side, t) => new Vector3(-20f * on(t), 0f, (35f + 10f * MathF.Sin(t * 4f + side)) * on(t)));
         c.Ears(t => new Vector3(0f, 0f, -35f * on(t)));
+        c.DizzyStars(on);
         return c.Build();
     }
 
@@ -143,7 +144,8 @@ public static partial class TalkingClips
         c.Rotate(DragonBones.Head, t => new Vector3(10f * down(t), 25f * down(t), 0f));
         c.Lids(t => down(t));
         c.Rotate(DragonBones.Jaw, t => new Vector3(20f * down(t), 0f, 0f));
-        c.TailSway(4f, 1.5f, -12f * 1f);
+        c.TailSway(4f, 1.5f, -12f);
+        c.DizzyStars(t => Hold(t, 0.7f, 1f, 4f, 4.4f));
         return c.Build();
     }
 

@@ -32,6 +32,31 @@ public sealed partial class DragonBodyBuilder
             }
         }
         if (Sea) BuildCrest(head);
+        BuildStunStars(head);
+    }
+
+    private void BuildStunStars(Transform head)
+    {
+        var ring = Bone(DragonBones.StunStars, head, new Vector3(0f, 0.32f, 0.02f));
+        var star = Star();
+        for (var i = 0; i < 3; i++)
+        {
+            var a = i * MathF.Tau / 3f;
+            var part = Part("Star", ring, star, _wardrobe.Star, new Vector3(MathF.Cos(a) * 0.26f, 0f, MathF.Sin(a) * 0.26f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, -a));
+            part.castShadows = false;
+        }
+    }
+
+    private static Mesh Star()
+    {
+        var outline = new Vector2[10];
+        for (var i = 0; i < outline.Length; i++)
+        {
+            var a = i * MathF.PI / 5f + MathF.PI / 2f;
+            var r = i % 2 == 0 ? 0.095f : 0.042f;
+            outline[i] = new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
+        }
+        return MeshShapes.Extrusion(outline, 0.035f);
     }
 
     private void BuildEye(Transform head, int side)

@@ -28,6 +28,9 @@ public static class DragonBones
     public const string LeftFoot = "L Foot";
     public const string RightFoot = "R Foot";
 
+    /// <summary>A ring of stars that rests hidden inside the head and circles above it when the dragon is dazed.</summary>
+    public const string StunStars = "Stun Stars";
+
     /// <summary>The tail's root: it carries the segments and is what the level body lengthens.</summary>
     public const string Tail = "Tail";
     public const string TailTip = "Tail Tip";

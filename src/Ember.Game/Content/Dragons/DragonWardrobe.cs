@@ -23,6 +23,8 @@ public sealed class DragonWardrobe
 
     public Material Nostril { get; } = new(ShaderKind.Toon) { name = "Nostril", color = Color.FromHex("#3A221C") };
 
+    public Material Star { get; } = new(ShaderKind.Unlit) { name = "Dizzy Star", color = Color.FromHex("#FFE14D"), castShadows = false };
+
     public Material Highlight { get; } = new(ShaderKind.Unlit) { name = "Eye Highlight", color = Color.White, castShadows = false };
 
     public static DragonWardrobe For(DragonBodyKind kind)
