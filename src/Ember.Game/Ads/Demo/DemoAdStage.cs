@@ -31,7 +31,15 @@ public sealed class DemoAdStage
     public Transform Layer => EnsureLayer().transform;
 
     /// <summary>The one full-window view both networks show their ads in.</summary>
-    public DemoFullScreenView FullScreen => _fullScreen ??= DemoFullScreenView.Build(Layer);
+    public DemoFullScreenView FullScreen
+    {
+        get
+        {
+            // The layer first: a new layer forgets the view of the old one.
+            var layer = Layer;
+            return _fullScreen ??= DemoFullScreenView.Build(layer);
+        }
+    }
 
     /// <summary>Runs <paramref name="run"/> on the main loop after <paramref name="seconds"/> of real time (0: the next frame step).</summary>
     public void After(float seconds, Action run)
