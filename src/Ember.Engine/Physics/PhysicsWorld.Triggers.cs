@@ -11,10 +11,19 @@ public sealed partial class PhysicsWorld
     private HashSet<TriggerPair> _previous = new();
     private readonly List<IDynamicTreeProxy> _candidates = new(32);
     private readonly List<TriggerPair> _events = new(16);
+    // Overlaps ended by a collider leaving the world; told at the next step, never from inside a query.
+    private readonly List<TriggerPair> _pendingExits = new(8);
 
     /// <summary>Finds every trigger's overlaps and reports the ones that began or ended since the last step.</summary>
     private void UpdateTriggers()
     {
+        if (_pendingExits.Count > 0)
+        {
+            _events.Clear();
+            _events.AddRange(_pendingExits);
+            _pendingExits.Clear();
+            foreach (var pair in _events) Deliver(pair, enter: false);
+        }
         (_previous, _overlaps) = (_overlaps, _previous);
         _overlaps.Clear();
         foreach (var record in _colliders.Values)
@@ -73,17 +82,13 @@ public sealed partial class PhysicsWorld
         return NarrowPhase.Overlap(a, b, oa, ob, pa, pb);
     }
 
-    /// <summary>A collider leaving the world ends its overlaps at once: the other side hears the exit.</summary>
+    /// <summary>A collider leaving the world ends its overlaps: the other side hears the exit at the next step.</summary>
     private void ForgetTriggerPairs(Collider collider)
     {
-        _events.Clear();
+        var start = _pendingExits.Count;
         foreach (var pair in _overlaps)
-            if (pair.Trigger == collider || pair.Other == collider) _events.Add(pair);
-        foreach (var pair in _events)
-        {
-            _overlaps.Remove(pair);
-            Deliver(pair, enter: false);
-        }
+            if (pair.Trigger == collider || pair.Other == collider) _pendingExits.Add(pair);
+        for (var i = start; i < _pendingExits.Count; i++) _overlaps.Remove(_pendingExits[i]);
     }
 
     private void Deliver(TriggerPair pair, bool enter)

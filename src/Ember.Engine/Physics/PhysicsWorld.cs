@@ -197,9 +197,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         _bodies.Add(record);
     }
 
-    private void RebuildCollider(Collider collider)
+    /// <param name="edited">The same collider with changed settings: its overlaps carry over instead of ending.</param>
+    private void RebuildCollider(Collider collider, bool edited = false)
     {
-        RemoveCollider(collider);
+        RemoveCollider(collider, edited);
         if (!collider.IsAlive || !collider.enabled || !collider.gameObject.IsAlive || !collider.gameObject.activeInHierarchy) return;
 
         var own = collider.gameObject.GetComponent<Rigidbody>();
@@ -247,10 +248,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         if (!bodyRecord.Simulated) PlaceFixed(bodyRecord);
     }
 
-    private void RemoveCollider(Collider collider)
+    private void RemoveCollider(Collider collider, bool keepOverlaps = false)
     {
         if (!_colliders.Remove(collider, out var record)) return;
-        ForgetTriggerPairs(collider);
+        if (!keepOverlaps) ForgetTriggerPairs(collider);
         var body = record.Body;
         foreach (var shape in record.Shapes) _byShape.Remove(shape.ShapeId);
         body.Colliders.Remove(record);
@@ -277,7 +278,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
             var c = record.Collider;
             if (record.Trigger != c.isTrigger || record.Key != c.Key || record.Scale != c.transform.lossyScale) _scratchColliders.Add(c);
         }
-        foreach (var c in _scratchColliders) RebuildCollider(c);
+        foreach (var c in _scratchColliders) RebuildCollider(c, edited: true);
     }
 
     private void SyncFromTransforms(float dt)

@@ -103,4 +103,15 @@ public sealed class TriggerTests : IDisposable
         _h.StepSeconds(0.1f);
         Assert.Equal(["enter:player"], zone.Calls);
     }
+
+    [Fact]
+    public void A_body_growing_inside_a_trigger_stays_inside_without_a_new_enter()
+    {
+        var (zone, _, rb) = Crossing();
+        rb.transform.position = new Vector3(0, 0, 5);
+        _h.StepSeconds(0.2f);
+        rb.transform.localScale = new Vector3(1.3f); // a level-up makes the dragon bigger
+        _h.StepSeconds(0.2f);
+        Assert.Equal(["enter:player"], zone.Calls);
+    }
 }
