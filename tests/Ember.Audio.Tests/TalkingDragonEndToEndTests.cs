@@ -84,7 +84,7 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
         return new StreamReader(stream).ReadToEnd();
     }
 
-    private string WindowId() => AudioServer.Run("xdotool", "search --sync --limit 1 --name Ember", 60_000).Trim();
+    private string WindowId() => AudioServer.Run("xdotool", "search --sync --limit 1 --name \"^Ember$\"", 60_000).Trim();
 
     private static void Click(string window, Vector2 at) =>
         AudioServer.Run("bash", $"-c \"xdotool mousemove --window {window} {(int)at.X} {(int)at.Y} mousedown 1; sleep 0.15; xdotool mouseup 1\"", 10_000);
