@@ -95,22 +95,26 @@ public static class MainSceneMeadow
         Part("Bush", root, MeshShapes.Ellipsoid(new Vector3(size * 0.6f, size * 0.5f, size * 0.6f), 10, 7), leaves, at + new Vector3(size * 0.7f, size * 0.3f, size * 0.2f));
     }
 
-    // Small flowers in loose drifts round the lawn, never on the dragon's stand.
+    // Small flowers in loose drifts round the lawn, never on the dragon's stand or in the pond.
+    // PERF: all of them are one mesh (one draw), coloured per vertex.
     private static void Flowers(Transform root)
     {
         string[] colours = ["#FFFFFF", "#FFD84A", "#FF8FB1", "#B58CFF"];
-        var stem = Toon("#3E8E3A", "Stem");
-        var heads = colours.Select(c => Toon(c, "Petals")).ToArray();
+        var stem = MeshShapes.Cylinder(0.02f, 0.26f, 5, caps: false);
+        var head = MeshShapes.Ellipsoid(new Vector3(0.09f, 0.04f, 0.09f), 8, 5);
+        var green = Color.FromHex("#3E8E3A");
+        var builder = new MeshBuilder();
         var random = new RandomStream(7);
         for (var i = 0; i < 46; i++)
         {
             var angle = random.Range(0f, MathF.Tau);
             var distance = random.Range(2.2f, 9f);
             var at = new Vector3(MathF.Cos(angle) * distance, 0f, MathF.Sin(angle) * distance + 2f);
-            if (Vector3.Distance(at, new Vector3(6.5f, 0f, 5f)) < 3.6f) continue; // not in the pond
-            Part("Stem", root, MeshShapes.Cylinder(0.02f, 0.26f, 5, caps: false), stem, at + new Vector3(0f, 0.13f, 0f)).castShadows = false;
-            Part("Flower", root, MeshShapes.Ellipsoid(new Vector3(0.09f, 0.04f, 0.09f), 8, 5), heads[i % heads.Length], at + new Vector3(0f, 0.28f, 0f)).castShadows = false;
+            if (Vector3.Distance(at, new Vector3(6.5f, 0f, 5f)) < 3.6f) continue;
+            builder.Append(stem, at + new Vector3(0f, 0.13f, 0f), Quaternion.Identity, Vector3.One, green);
+            builder.Append(head, at + new Vector3(0f, 0.28f, 0f), Quaternion.Identity, Vector3.One, Color.FromHex(colours[i % colours.Length]));
         }
+        Part("Flowers", root, builder.ToMesh("Flowers"), Toon("#FFFFFF", "Flowers"), Vector3.Zero).castShadows = false;
     }
 
     private static void Fence(Transform root, Vector3 from, Vector3 to)

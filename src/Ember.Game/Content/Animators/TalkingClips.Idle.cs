@@ -7,7 +7,7 @@ public static partial class TalkingClips
 {
     private static ClipBuilder New(DragonBodyKind kind, string name, float length) => new ClipBuilder(name, length, kind).Alive();
 
-    public static AnimationClip Breathe(DragonBodyKind k) => New(k, "Breathe", 3.2f).Build();
+    public static AnimationClip Breathe(DragonBodyKind k) => New(k, "Breathe", 3.2f).Event(3.2f * 0.55f, "Eyes", "Blink").Build();
 
     public static AnimationClip Settle(DragonBodyKind k) => New(k, "Settle", 0.6f).Build();
 

@@ -64,7 +64,7 @@ public sealed partial class DragonBodyBuilder
         var radius = Sea ? 0.15f : 0.13f;
         var centre = new Vector3(side * 0.18f, 0.4f, Sea ? 0.28f : 0.3f);
         var pole = Vector3.Normalize(new Vector3(side * 0.3f, 0.04f, 1f));
-        var eye = Part(side < 0 ? "L Eye" : "R Eye", head, MeshShapes.Ellipsoid(new Vector3(radius), 20, 16), _wardrobe.Eyes[0], centre, AlongY(pole));
+        var eye = Part(side < 0 ? "L Eye" : "R Eye", head, MeshShapes.Ellipsoid(new Vector3(radius), 18, 14), _wardrobe.Eyes[0], centre, AlongY(pole));
         _eyeParts.Add(eye);
 
         // Two highlights on the same side of both eyes, as if lit by one lamp; flat, so a closed lid covers them.

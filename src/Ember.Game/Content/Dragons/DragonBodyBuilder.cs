@@ -126,8 +126,8 @@ public sealed partial class DragonBodyBuilder
     private static Mesh Ball(Vector3 radii, int detail = 1) => detail switch
     {
         0 => MeshShapes.Ellipsoid(radii, 10, 7),
-        1 => MeshShapes.Ellipsoid(radii, 16, 11),
-        _ => MeshShapes.Ellipsoid(radii, 24, 16),
+        1 => MeshShapes.Ellipsoid(radii, 14, 10),
+        _ => MeshShapes.Ellipsoid(radii, 22, 14),
     };
 
     /// <summary>The rotation whose local X and Y axes point along <paramref name="x"/> and (the part of) <paramref name="y"/> square to it.</summary>
