@@ -56,7 +56,7 @@ public static class TalkingSceneWiring
         shopCamera.gameObject.SetActive(false);
         var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, shopCamera.gameObject);
         // The TV beside the stand offers coins for a video while one is ready.
-        TvSet.Build(stage.PlayerPos.parent, new Vector3(-1.7f, -stage.PlayerPos.position.Y + 0.15f, 0.9f), 200f);
+        TvSet.Build(stage.PlayerPos.parent, new Vector3(-2.3f, -stage.PlayerPos.position.Y + 0.15f, 0.3f), 205f);
         return new Parts(dragon, voice, hub, sound, ui);
     }
 

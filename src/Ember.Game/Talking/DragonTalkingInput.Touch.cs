@@ -10,10 +10,13 @@ public sealed partial class DragonTalkingInput : IQuavaAdsShowListener
 
     private int HitZoneMask => _hitZoneMask >= 0 ? _hitZoneMask : _hitZoneMask = LayerMask.GetMask("AniLayer");
 
-    /// <summary>Taps on the tail, head and hands, and swipes, while the dragon idles and no widget is under the pointer.</summary>
+    /// <summary>
+    /// Taps on the tail, head and hands, and swipes, while the dragon idles and no widget is under the
+    /// pointer. Ads and other canvas widgets count too: a tap on an ad's close button never pokes the dragon.
+    /// </summary>
     private void HandleTouches()
     {
-        if (!GetIdleState() || GameData.UI_Panel_Show || GameData.IsMouseOverPlexo) return;
+        if (!GetIdleState() || GameData.UI_Panel_Show || GameData.IsMouseOverPlexo || GameData.IsMouseOverUI) return;
         if (PrimaryWentDown(out var down))
         {
             TouchBegin = down;

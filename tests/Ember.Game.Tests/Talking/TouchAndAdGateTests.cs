@@ -69,10 +69,20 @@ public sealed class TouchAndAdGateTests
         Click(stage, new Vector2(40, 40));
         Assert.Equal(0, stage.Dragon.ClickHeadNumber);
 
+        stage.H.Host.Ui.Canvas = new AlwaysOver(); // an ad's close button over the dragon
+        Click(stage, stage.ScreenPointOf("Head"));
+        Assert.Equal(0, stage.Dragon.ClickHeadNumber);
+
+        stage.H.Host.Ui.Canvas = new NeverOver();
         stage.H.Host.Ui.Toolkit = new AlwaysOver();
         stage.Seconds(1f);
         Click(stage, stage.ScreenPointOf("Head"));
         Assert.Equal(0, stage.Dragon.ClickHeadNumber);
+    }
+
+    private sealed class NeverOver : IUiHitTester
+    {
+        public bool IsOverElement(Vector2 screenPoint) => false;
     }
 
     private sealed class AlwaysOver : IUiHitTester
