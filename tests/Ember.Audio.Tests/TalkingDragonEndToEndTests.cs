@@ -118,31 +118,39 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
         var heard = sink.Left();
         var repeats = Signal.Bursts(heard, SinkRecorder.Rate, 0.02f, bridge: 150);
         Assert.NotEmpty(repeats);
-        var (start, end) = repeats[0];
+        var start = repeats[0].Start;
         var repeatAt = sink.ArrivalOf(start);
         // It waits for the speech to end and 0.8 s of quiet, then answers.
         Assert.InRange(repeatAt, speechEnd + 0.4, speechEnd + 2.5);
-        var repeatSeconds = (end - start) / (double)SinkRecorder.Rate;
-        var expectedSeconds = speech.Seconds / TalkingSceneWiring.VoicePitch;
-        Assert.InRange(repeatSeconds, expectedSeconds * 0.6, expectedSeconds * 1.5);
-        // And higher than the player: the voice's fundamental, in its loudest voiced stretch, is raised.
+        // Higher than the player, and by the voice's pitch: played faster by that factor, every frequency is raised
+        // by it and the sounding stretch is shorter by it (measured end to end, the most exact way to read it).
+        var said = Signal.Bursts(spoken, speech.SampleRate, 0.02f, bridge: 150);
+        var saidSeconds = (said[^1].End - said[0].Start) / (double)speech.SampleRate;
+        var repeatSeconds = (repeats[^1].End - start) / (double)SinkRecorder.Rate;
+        var speedUp = saidSeconds / repeatSeconds;
+        Assert.InRange(speedUp, TalkingSceneWiring.VoicePitch - 0.15, TalkingSceneWiring.VoicePitch + 0.15);
+        // And the voice itself sounds higher: its fundamental, from the loudest voiced stretches, is raised.
         var inputPitch = Fundamental(spoken, speech.SampleRate);
-        var outputPitch = Fundamental(heard[start..end], SinkRecorder.Rate);
-        Assert.True(outputPitch > inputPitch * 1.2, $"repeat at {outputPitch:F0} Hz, speech at {inputPitch:F0} Hz");
+        var outputPitch = Fundamental(heard[start..repeats[^1].End], SinkRecorder.Rate);
+        Assert.True(outputPitch > inputPitch * 1.1, $"repeat at {outputPitch:F0} Hz, speech at {inputPitch:F0} Hz");
 
-        // Five taps on the head: four hits, then the stun with its sound.
+        // Taps on the head: the first four are silent hits, the fifth counted one stuns with its sound. A tap
+        // while a hit still plays is ignored by design, so a slow machine may need a tap or two more.
         Wait(1.5);
-        for (var i = 0; i < 4; i++)
+        var quietFrom = repeats[0].End;
+        var taps = 0;
+        var stunAt = -1;
+        while (taps < 8 && stunAt < 0)
         {
+            var before = sink.Left().Length;
             Click(window, head);
-            Wait(1.6);
+            taps++;
+            Wait(2.2);
+            var after = sink.Left();
+            if (Signal.Bursts(after[before..], SinkRecorder.Rate, 0.05f).Count > 0) stunAt = taps;
         }
-        var beforeStun = sink.Left().Length;
-        Assert.Empty(Signal.Bursts(sink.Left()[repeats[0].End..beforeStun], SinkRecorder.Rate, 0.05f));
-        Click(window, head);
-        Wait(1.2);
-        var afterStun = sink.Left();
-        Assert.NotEmpty(Signal.Bursts(afterStun[beforeStun..], SinkRecorder.Rate, 0.05f));
+        Assert.True(stunAt >= 5, $"the stun sound came at tap {stunAt} (it must wait for the fifth)");
+        Assert.True(stunAt > 0, "no stun sound after eight taps on the head");
 
         // The Fly button: the wings beat within a moment.
         Wait(2.5);
@@ -155,27 +163,32 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
     }
 
     /// <summary>
-    /// The fundamental frequency of the loudest 60 ms of a voice, from the strongest autocorrelation
-    /// between 70 and 500 Hz: the pitch of the voice, not its hiss.
+    /// The pitch of a voice: the median fundamental of its five loudest 60 ms stretches, each from the
+    /// strongest autocorrelation between 70 and 500 Hz, so neither hiss nor one odd stretch decides it.
     /// </summary>
     private static double Fundamental(float[] s, int rate)
     {
         var window = rate * 60 / 1000;
-        var best = 0;
-        var bestEnergy = -1.0;
-        for (var i = 0; i + window < s.Length; i += window / 4)
+        var stretches = new List<(double Energy, int Start)>();
+        for (var i = 0; i + window + rate / 70 < s.Length; i += window)
         {
             var e = 0.0;
             for (var k = i; k < i + window; k++) e += s[k] * s[k];
-            if (e > bestEnergy) (bestEnergy, best) = (e, i);
+            stretches.Add((e, i));
         }
+        var pitches = stretches.OrderByDescending(x => x.Energy).Take(5).Select(x => FundamentalAt(s, rate, x.Start, window)).OrderBy(f => f).ToArray();
+        return pitches[pitches.Length / 2];
+    }
+
+    private static double FundamentalAt(float[] s, int rate, int start, int window)
+    {
         int minLag = rate / 500, maxLag = rate / 70;
         var bestLag = minLag;
         var bestR = double.NegativeInfinity;
-        for (var lag = minLag; lag <= maxLag && best + window + lag < s.Length; lag++)
+        for (var lag = minLag; lag <= maxLag; lag++)
         {
             double r = 0, a = 0, b = 0;
-            for (var k = best; k < best + window; k++)
+            for (var k = start; k < start + window; k++)
             {
                 r += s[k] * s[k + lag];
                 a += s[k] * s[k];

@@ -18,7 +18,8 @@ public class TalkingStageBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(seed: 1);
-        _host.LoadScene(MainSceneBuilder.SceneName, _ => MainSceneBuilder.BuildStage());
+        // The whole talking scene as the game builds it: stage, dragon controller, voice loop, hub and interface.
+        _host.LoadScene(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         // Long enough for every clip to have been sampled once and every cache to be warm.
         for (var i = 0; i < 60 * 30; i++) _host.Step();
     }

@@ -49,11 +49,9 @@ public sealed class Camera : Component
     {
         get
         {
-            foreach (var go in GameObject.FindGameObjectsWithTag("MainCamera"))
-            {
-                var camera = go.GetComponent<Camera>();
-                if (camera is not null && camera.enabled) return camera;
-            }
+            // PERF: asked every frame by the camera rig and the pointer dispatch; walks the active cameras without allocating.
+            foreach (var camera in RenderWorld.For(GameHost.Current).Cameras)
+                if (camera.enabled && camera.IsAlive && camera.gameObject.activeInHierarchy && camera.CompareTag("MainCamera")) return camera;
             return null;
         }
     }
