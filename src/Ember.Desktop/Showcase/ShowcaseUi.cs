@@ -1,3 +1,5 @@
+using static Ember.Engine.UiBuild;
+
 namespace Ember.Desktop;
 
 /// <summary>The showcase's interface: the coin counter, a panel with a label and a progress fill, the action and menu buttons, the stick.</summary>
@@ -84,15 +86,5 @@ internal static class ShowcaseUi
         var hint = Widget<UILabel>("Hint", root.transform, UiAnchor.Bottom, new Vector2(0, 18), new Vector2(520, 30));
         hint.text = "Say something and I'll say it back!";
         hint.fontSize = 22f;
-    }
-
-    private static T Widget<T>(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var w = go.AddComponent<T>();
-        w.SetAnchor(anchor, offset);
-        if (anchor != UiAnchor.Stretch) w.sizeDelta = size;
-        return w;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Ember.Engine.UiBuild;
 
 namespace Ember.Engine;
 
@@ -103,16 +104,6 @@ public sealed class ConsentDialog : IPermissionPrompt
         button.fontSize = text.Length > 10 ? 16f : 20f;
         button.color = color;
         button.onClick.Add(onClick);
-    }
-
-    private static T Widget<T>(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var w = go.AddComponent<T>();
-        w.SetAnchor(anchor, offset);
-        if (anchor != UiAnchor.Stretch) w.sizeDelta = size;
-        return w;
     }
 
     /// <summary>The panel's entrance: from 90% with a short overshoot, on real time (the game may be paused).</summary>

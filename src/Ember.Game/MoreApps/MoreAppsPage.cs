@@ -1,3 +1,5 @@
+using static Ember.Engine.UiBuild;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -72,15 +74,5 @@ public static class MoreAppsPage
         close.onClick.Add(handler.HideMoreApp);
         panel.gameObject.SetActive(false);
         return new Parts(page, handler, view, open, panel.gameObject);
-    }
-
-    internal static T Widget<T>(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var w = go.AddComponent<T>();
-        w.SetAnchor(anchor, offset);
-        if (anchor != UiAnchor.Stretch) w.sizeDelta = size;
-        return w;
     }
 }

@@ -96,20 +96,20 @@ public sealed class MoreAppsPageView : Behaviour
 
         public Row(Transform parent)
         {
-            var back = MoreAppsPage.Widget<UISprite>("App", parent, UiAnchor.Top, Vector2.Zero, new Vector2(100, 76));
+            var back = UiBuild.Widget<UISprite>("App", parent, UiAnchor.Top, Vector2.Zero, new Vector2(100, 76));
             back.spriteName = "Button";
             back.type = SpriteDrawType.Sliced;
             back.color = Back;
             back.depth = MoreAppsPage.PanelDepth + 3;
             Root = back.gameObject;
-            Icon = MoreAppsPage.Widget<UISprite>("Icon", back.transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(60, 60));
+            Icon = UiBuild.Widget<UISprite>("Icon", back.transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(60, 60));
             Icon.preserveAspect = true;
             Icon.depth = MoreAppsPage.PanelDepth + 4;
-            Name = MoreAppsPage.Widget<UILabel>("Name", back.transform, UiAnchor.Left, new Vector2(84, 0), new Vector2(330, 44));
+            Name = UiBuild.Widget<UILabel>("Name", back.transform, UiAnchor.Left, new Vector2(84, 0), new Vector2(330, 44));
             Name.alignment = TextAlignment.Left;
             Name.fontSize = 26f;
             Name.depth = MoreAppsPage.PanelDepth + 4;
-            Get = MoreAppsPage.Widget<UIButton>("Get", back.transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(112, 50));
+            Get = UiBuild.Widget<UIButton>("Get", back.transform, UiAnchor.Right, new Vector2(-12, 0), new Vector2(112, 50));
             Get.text = "Get";
             Get.iconName = "Icon_Play";
             Get.depth = MoreAppsPage.PanelDepth + 4;

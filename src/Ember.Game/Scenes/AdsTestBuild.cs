@@ -68,7 +68,7 @@ public static class AdsTestBuild
         var rootObject = new GameObject("UI Root");
         rootObject.AddComponent<UIRoot>().fitSafeArea = true;
         // The test scene shows the 3D stage instead of a backdrop.
-        if (backdrop) ShellUi.Widget<UISprite>("Backdrop", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).color = Color.FromHex("#5B3A29");
+        if (backdrop) UiBuild.Widget<UISprite>("Backdrop", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).color = Color.FromHex("#5B3A29");
         var heading = ShellUi.Label("Title", rootObject.transform, UiAnchor.Top, new Vector2(0, -18), new Vector2(600, 56), title, 40f, UiPanels.Orange, 2);
         heading.bold = true;
         var status = ShellUi.Label("Status", rootObject.transform, UiAnchor.Bottom, new Vector2(0, 10), new Vector2(820, 30), "", 18f, Color.White, 2);

@@ -1,18 +1,10 @@
+using static Ember.Engine.UiBuild;
+
 namespace Ember.Game;
 
 /// <summary>Small builders for the talking scene's interface, in the root's reference units (480 from bottom to top).</summary>
 internal static class HubWidgets
 {
-    public static T Widget<T>(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var widget = go.AddComponent<T>();
-        widget.SetAnchor(anchor, offset);
-        if (anchor != UiAnchor.Stretch) widget.sizeDelta = size;
-        return widget;
-    }
-
     public static UIButton Button(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size, string? icon, string text, Action onClick, Color? color = null)
     {
         var button = Widget<UIButton>(name, parent, anchor, offset, size);

@@ -9,13 +9,13 @@ public static class LoadingSceneBuilder
     {
         var root = ShellBackdrop.Build("Getting the stand ready...", 120f);
 
-        var frame = ShellUi.Widget<UISprite>("Loading Bar", root, UiAnchor.Bottom, new Vector2(0, 96), new Vector2(560, 44));
+        var frame = UiBuild.Widget<UISprite>("Loading Bar", root, UiAnchor.Bottom, new Vector2(0, 96), new Vector2(560, 44));
         frame.spriteName = "Button";
         frame.type = SpriteDrawType.Sliced;
         frame.color = UiPanels.Cream;
         frame.dropShadow = true;
         frame.depth = 5;
-        var fill = ShellUi.Widget<Image>("Fill", frame.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var fill = UiBuild.Widget<Image>("Fill", frame.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         fill.sizeDelta = new Vector2(-12f, -12f);
         // A plain fill: a rounded sprite would stretch its corners as it grows.
         fill.spriteName = "White";

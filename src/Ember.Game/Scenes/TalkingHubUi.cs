@@ -1,3 +1,4 @@
+using static Ember.Engine.UiBuild;
 using static Ember.Game.HubWidgets;
 
 namespace Ember.Game;

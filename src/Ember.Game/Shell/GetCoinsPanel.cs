@@ -13,19 +13,19 @@ public static class GetCoinsPanel
 
     public static Parts Build(Transform uiRoot)
     {
-        var panel = ShellUi.Widget<UIWidget>("GetCoinsPanel", uiRoot, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var panel = UiBuild.Widget<UIWidget>("GetCoinsPanel", uiRoot, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         panel.depth = PanelDepth;
         ShellUi.Shade(panel.transform, PanelDepth);
         var window = ShellUi.Panel("Window", panel.transform, new Vector2(520, 340), PanelDepth + 1);
 
         var title = ShellUi.Label("Title", window.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(400, 50), "Free Coins", 36f, UiPanels.Orange, PanelDepth + 2);
         title.bold = true;
-        var close = ShellUi.Widget<UIButton>("Close", window.transform, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(56, 56));
+        var close = UiBuild.Widget<UIButton>("Close", window.transform, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(56, 56));
         close.iconName = "Icon_Close";
         close.color = UiPanels.Teal;
         close.depth = PanelDepth + 2;
 
-        var coin = ShellUi.Widget<UISprite>("Coin", window.transform, UiAnchor.Center, new Vector2(-150, 22), new Vector2(110, 110));
+        var coin = UiBuild.Widget<UISprite>("Coin", window.transform, UiAnchor.Center, new Vector2(-150, 22), new Vector2(110, 110));
         coin.spriteName = "Coin";
         coin.preserveAspect = true;
         coin.depth = PanelDepth + 2;
@@ -33,12 +33,12 @@ public static class GetCoinsPanel
         offer.wrap = true;
         offer.outline = false;
 
-        var balance = ShellUi.Widget<UISprite>("Balance", window.transform, UiAnchor.Center, new Vector2(60, -16), new Vector2(170, 44));
+        var balance = UiBuild.Widget<UISprite>("Balance", window.transform, UiAnchor.Center, new Vector2(60, -16), new Vector2(170, 44));
         balance.spriteName = "Button";
         balance.type = SpriteDrawType.Sliced;
         balance.color = Color.FromHex("#FFE6B3");
         balance.depth = PanelDepth + 2;
-        var balanceCoin = ShellUi.Widget<UISprite>("Icon", balance.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(34, 34));
+        var balanceCoin = UiBuild.Widget<UISprite>("Icon", balance.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(34, 34));
         balanceCoin.spriteName = "Coin";
         balanceCoin.preserveAspect = true;
         balanceCoin.depth = PanelDepth + 3;

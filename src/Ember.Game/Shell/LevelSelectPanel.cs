@@ -17,14 +17,14 @@ public static class LevelSelectPanel
 
     public static Parts Build(Transform uiRoot)
     {
-        var panel = ShellUi.Widget<UIWidget>("SelectLevel", uiRoot, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var panel = UiBuild.Widget<UIWidget>("SelectLevel", uiRoot, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         panel.depth = PanelDepth;
         ShellUi.Shade(panel.transform, PanelDepth);
         var window = ShellUi.Panel("Window", panel.transform, new Vector2(660, 400), PanelDepth + 1);
 
         var title = ShellUi.Label("Title", window.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(460, 50), "Choose a Level", 36f, UiPanels.Orange, PanelDepth + 2);
         title.bold = true;
-        var close = ShellUi.Widget<UIButton>("Close", window.transform, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(56, 56));
+        var close = UiBuild.Widget<UIButton>("Close", window.transform, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(56, 56));
         close.iconName = "Icon_Close";
         close.color = UiPanels.Teal;
         close.depth = PanelDepth + 2;
@@ -39,7 +39,7 @@ public static class LevelSelectPanel
             var row = i / 4;
             var offset = new Vector2(-222 + column * 148, 40 - row * 136);
             var world = WorldOf(level);
-            var button = ShellUi.Widget<UIButton>("Level" + level.ToString(CultureInfo.InvariantCulture), window.transform, UiAnchor.Center, offset, new Vector2(128, 118));
+            var button = UiBuild.Widget<UIButton>("Level" + level.ToString(CultureInfo.InvariantCulture), window.transform, UiAnchor.Center, offset, new Vector2(128, 118));
             button.text = level.ToString(CultureInfo.InvariantCulture);
             button.fontSize = 46f;
             button.color = world.Colour;
@@ -50,12 +50,12 @@ public static class LevelSelectPanel
             _ = name;
 
             // The lock covers the whole button, so a locked level reads as locked at a glance.
-            var cover = ShellUi.Widget<UISprite>("Lock", button.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+            var cover = UiBuild.Widget<UISprite>("Lock", button.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
             cover.spriteName = "Button";
             cover.type = SpriteDrawType.Sliced;
             cover.color = new Color(0.29f, 0.16f, 0.09f, 0.62f);
             cover.depth = PanelDepth + 4;
-            var padlock = ShellUi.Widget<UISprite>("Padlock", cover.transform, UiAnchor.Center, new Vector2(0, 6), new Vector2(64, 64));
+            var padlock = UiBuild.Widget<UISprite>("Padlock", cover.transform, UiAnchor.Center, new Vector2(0, 6), new Vector2(64, 64));
             padlock.spriteName = "Lock";
             padlock.preserveAspect = true;
             padlock.depth = PanelDepth + 5;

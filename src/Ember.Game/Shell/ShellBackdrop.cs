@@ -42,9 +42,9 @@ public static class ShellBackdrop
         var rootObject = new GameObject("UI Root");
         var root = rootObject.AddComponent<UIRoot>();
         root.fitSafeArea = true;
-        var sky = ShellUi.Widget<UISprite>("Sky", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var sky = UiBuild.Widget<UISprite>("Sky", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         sky.color = Sky;
-        var ground = ShellUi.Widget<UISprite>("Ground", rootObject.transform, UiAnchor.Bottom, Vector2.Zero, Vector2.Zero);
+        var ground = UiBuild.Widget<UISprite>("Ground", rootObject.transform, UiAnchor.Bottom, Vector2.Zero, Vector2.Zero);
         ground.anchorMin = new Vector2(0f, 0f);
         ground.anchorMax = new Vector2(1f, 0f);
         ground.pivot = new Vector2(0.5f, 0f);
@@ -57,12 +57,12 @@ public static class ShellBackdrop
     /// <summary>The dragon's flame on an orange disc, popping in.</summary>
     private static void Emblem(Transform root, Vector2 offset, float size, UiAnchor anchor)
     {
-        var emblem = ShellUi.Widget<UISprite>("Emblem", root, anchor, offset, new Vector2(size, size));
+        var emblem = UiBuild.Widget<UISprite>("Emblem", root, anchor, offset, new Vector2(size, size));
         if (anchor == UiAnchor.Top) emblem.pivot = new Vector2(0.5f, 0.5f);
         emblem.spriteName = "Circle";
         emblem.color = UiPanels.Orange;
         emblem.depth = 2;
-        var flame = ShellUi.Widget<UISprite>("Flame", emblem.transform, UiAnchor.Center, Vector2.Zero, new Vector2(size * 0.7f, size * 0.7f));
+        var flame = UiBuild.Widget<UISprite>("Flame", emblem.transform, UiAnchor.Center, Vector2.Zero, new Vector2(size * 0.7f, size * 0.7f));
         flame.spriteName = "Icon_Fire";
         flame.preserveAspect = true;
         flame.depth = 3;

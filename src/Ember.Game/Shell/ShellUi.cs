@@ -1,3 +1,5 @@
+using static Ember.Engine.UiBuild;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -6,16 +8,6 @@ namespace Ember.Game;
 /// </summary>
 public static class ShellUi
 {
-    public static T Widget<T>(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size) where T : UiElement, new()
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(parent, worldPositionStays: false);
-        var w = go.AddComponent<T>();
-        w.SetAnchor(anchor, offset);
-        if (anchor != UiAnchor.Stretch) w.sizeDelta = size;
-        return w;
-    }
-
     /// <summary>A cream panel with a soft shadow that scales in whenever it is shown.</summary>
     public static UISprite Panel(string name, Transform parent, Vector2 size, int depth)
     {

@@ -19,7 +19,7 @@ public sealed class UIPositionTests
         h.LoadScene("UI", _ =>
         {
             var root = new GameObject("UI").AddComponent<UIRoot>();
-            container = ShellUi.Widget<UIWidget>("Buttons", root.transform, UiAnchor.Center, Vector2.Zero, new Vector2(100, 100));
+            container = UiBuild.Widget<UIWidget>("Buttons", root.transform, UiAnchor.Center, Vector2.Zero, new Vector2(100, 100));
             container.anchorMin = container.anchorMax = new Vector2(anchorX < 0 ? 0.5f : anchorX, 0.5f);
             var position = new GameObject("Position").AddComponent<UIPosition>();
             position.CurrentUIType = type;

@@ -29,7 +29,7 @@ public sealed class WatchTvTests : IDisposable
             _tv = TvSet.Build(null, Vector3.Zero, 0f);
             // A panel that can be put in front of the TV.
             var root = new GameObject("UI").AddComponent<UIRoot>();
-            _cover = ShellUi.Widget<UIWidget>("Cover", root.transform, UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
+            _cover = UiBuild.Widget<UIWidget>("Cover", root.transform, UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
             _cover.raycastTarget = true;
             _cover.gameObject.SetActive(false);
             _panel = new GameObject("GetCoinsPanel");

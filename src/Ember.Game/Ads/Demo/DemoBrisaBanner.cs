@@ -101,7 +101,7 @@ public sealed class DemoBrisaBanner : IBrisaBannerView
         var top = Position == BrisaAdPosition.Top;
         var scale = Screen.height / 480f;
         var height = _size.Height / MathF.Max(0.01f, scale);
-        var strip = ShellUi.Widget<UISprite>(top ? "Banner Top" : "Banner Bottom", _stage.Layer, top ? UiAnchor.Top : UiAnchor.Bottom, Vector2.Zero, Vector2.Zero);
+        var strip = UiBuild.Widget<UISprite>(top ? "Banner Top" : "Banner Bottom", _stage.Layer, top ? UiAnchor.Top : UiAnchor.Bottom, Vector2.Zero, Vector2.Zero);
         strip.anchorMin = new Vector2(0f, top ? 1f : 0f);
         strip.anchorMax = new Vector2(1f, top ? 1f : 0f);
         strip.pivot = new Vector2(0.5f, top ? 1f : 0f);
@@ -109,7 +109,7 @@ public sealed class DemoBrisaBanner : IBrisaBannerView
         strip.color = creative.Background;
         strip.raycastTarget = true;
         strip.depth = 1;
-        var icon = ShellUi.Widget<UISprite>("Icon", strip.transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(height * 0.8f, height * 0.8f));
+        var icon = UiBuild.Widget<UISprite>("Icon", strip.transform, UiAnchor.Left, new Vector2(10, 0), new Vector2(height * 0.8f, height * 0.8f));
         icon.spriteName = creative.Icon;
         icon.preserveAspect = true;
         icon.depth = 2;

@@ -36,7 +36,7 @@ public sealed class DemoFullScreenView : Behaviour
 
     internal static DemoFullScreenView Build(Transform layer)
     {
-        var root = ShellUi.Widget<UIWidget>("Full Screen Ad", layer, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var root = UiBuild.Widget<UIWidget>("Full Screen Ad", layer, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         root.depth = Depth;
         ShellUi.Shade(root.transform, Depth, 0.75f);
         var card = ShellUi.Panel("Card", root.transform, new Vector2(600, 400), Depth + 1);
@@ -45,22 +45,22 @@ public sealed class DemoFullScreenView : Behaviour
         tag.outline = false;
         tag.alignment = TextAlignment.Left;
 
-        var picture = ShellUi.Widget<UIButton>("Picture", card.transform, UiAnchor.Top, new Vector2(0, -46), new Vector2(556, 250));
+        var picture = UiBuild.Widget<UIButton>("Picture", card.transform, UiAnchor.Top, new Vector2(0, -46), new Vector2(556, 250));
         picture.depth = Depth + 2;
         picture.spriteName = "Panel";
-        var icon = ShellUi.Widget<UISprite>("Icon", picture.transform, UiAnchor.Left, new Vector2(30, 10), new Vector2(150, 150));
+        var icon = UiBuild.Widget<UISprite>("Icon", picture.transform, UiAnchor.Left, new Vector2(30, 10), new Vector2(150, 150));
         icon.preserveAspect = true;
         icon.depth = Depth + 3;
         var title = ShellUi.Label("Title", picture.transform, UiAnchor.Right, new Vector2(-24, 40), new Vector2(340, 60), "", 40f, Color.White, Depth + 3);
         var line = ShellUi.Label("Line", picture.transform, UiAnchor.Right, new Vector2(-24, -24), new Vector2(340, 70), "", 22f, Color.White, Depth + 3);
         line.wrap = true;
 
-        var barBack = ShellUi.Widget<UISprite>("Bar", card.transform, UiAnchor.Bottom, new Vector2(-70, 36), new Vector2(400, 22));
+        var barBack = UiBuild.Widget<UISprite>("Bar", card.transform, UiAnchor.Bottom, new Vector2(-70, 36), new Vector2(400, 22));
         barBack.spriteName = "Button";
         barBack.type = SpriteDrawType.Sliced;
         barBack.color = Color.FromHex("#D9C7A3");
         barBack.depth = Depth + 2;
-        var bar = ShellUi.Widget<UISprite>("Fill", barBack.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        var bar = UiBuild.Widget<UISprite>("Fill", barBack.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         bar.spriteName = "Button";
         bar.type = SpriteDrawType.Filled;
         bar.color = UiPanels.Orange;
