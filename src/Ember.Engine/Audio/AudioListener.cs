@@ -25,9 +25,9 @@ public static class AudioListener
     public static void GetSpectrumData(float[] samples, int channel, FFTWindow window)
     {
         ArgumentNullException.ThrowIfNull(samples);
-        if (!SpectrumAnalyser.IsValidBinCount(samples.Length))
+        if (!FourierAnalyser.IsValidBinCount(samples.Length))
         {
-            Debug.LogError($"GetSpectrumData: the length of the samples buffer must be a power of two from {SpectrumAnalyser.MinBins} to {SpectrumAnalyser.MaxBins}, not {samples.Length}.");
+            Debug.LogError($"GetSpectrumData: the length of the samples buffer must be a power of two from {FourierAnalyser.MinBins} to {FourierAnalyser.MaxBins}, not {samples.Length}.");
             return;
         }
         Mixer.GetSpectrumData(samples, channel, window);

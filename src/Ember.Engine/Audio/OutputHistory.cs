@@ -3,7 +3,7 @@ namespace Ember.Engine;
 /// <summary>The newest stereo frames the mixer rendered, kept per channel for the listener's spectrum and output data.</summary>
 internal sealed class OutputHistory
 {
-    public const int Capacity = SpectrumAnalyser.MaxBins * 2;
+    public const int Capacity = FourierAnalyser.MaxBins * 2;
 
     private readonly float[] _left = new float[Capacity];
     private readonly float[] _right = new float[Capacity];

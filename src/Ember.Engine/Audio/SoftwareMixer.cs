@@ -13,8 +13,8 @@ public sealed class SoftwareMixer : IAudioRenderer
     // PERF: one block buffer for the life of the mixer; rendering allocates nothing.
     private readonly float[] _block = new float[BlockFrames * 2];
     private readonly OutputHistory _history = new();
-    private readonly SpectrumAnalyser _spectrum = new();
-    private readonly float[] _analysisSignal = new float[SpectrumAnalyser.MaxBins * 2];
+    private readonly FourierAnalyser _spectrum = new();
+    private readonly float[] _analysisSignal = new float[FourierAnalyser.MaxBins * 2];
     private double _pendingFrames;
 
     public SoftwareMixer(int sampleRate = 48_000)

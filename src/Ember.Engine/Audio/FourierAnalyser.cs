@@ -6,7 +6,7 @@ namespace Ember.Engine;
 /// The magnitude spectrum of the newest output samples: a radix-2 FFT of 2 × bins samples, bin k
 /// covering k × rate / (2 × bins) Hz. A sine of amplitude A centred on a bin reads A / 2 there.
 /// </summary>
-internal sealed class SpectrumAnalyser
+internal sealed class FourierAnalyser
 {
     public const int MinBins = 64;
     public const int MaxBins = 8192;
