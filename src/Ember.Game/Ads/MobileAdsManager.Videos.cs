@@ -65,7 +65,7 @@ public sealed partial class MobileAdsManager : IQuavaAdsLoadListener, IQuavaAdsS
 
     void IQuavaAdsShowListener.OnQuavaAdsShowFailure(string placementId, QuavaAdsShowError error, string message)
     {
-        Debug.Log($"OnQuavaAdsShowFailure: [{error}]: {message}");
+        QuavaAdsShowLog.Failure(error, message);
         EndVideo(placementId);
     }
 

@@ -56,29 +56,18 @@ public sealed class UIAdsCoins : Behaviour, IQuavaAdsShowListener
     public void OnQuavaAdsShowComplete(string placementId, QuavaAdsShowCompletionState showCompletionState)
     {
         LiveAds?.ReloadQuavaAds(placementId);
-        switch (showCompletionState)
+        QuavaAdsShowLog.Completion(showCompletionState);
+        if (showCompletionState == QuavaAdsShowCompletionState.Completed && QuavaAdsReward)
         {
-            case QuavaAdsShowCompletionState.Completed:
-                Debug.Log("Quava Ads Rewarded Ad Completed");
-                if (QuavaAdsReward)
-                {
-                    GameData.SetCoins(Reward);
-                    WriteCoins();
-                }
-                break;
-            case QuavaAdsShowCompletionState.Skipped:
-                Debug.Log("Quava Ads Rewarded Ad Skipped");
-                break;
-            default:
-                Debug.Log("Quava Ads Rewarded Ad Unknown status");
-                break;
+            GameData.SetCoins(Reward);
+            WriteCoins();
         }
         QuavaAdsReward = false;
     }
 
     public void OnQuavaAdsShowFailure(string placementId, QuavaAdsShowError error, string message)
     {
-        Debug.Log($"OnQuavaAdsShowFailure: [{error}]: {message}");
+        QuavaAdsShowLog.Failure(error, message);
         LiveAds?.ReloadQuavaAds(placementId);
         QuavaAdsReward = false;
     }

@@ -77,12 +77,7 @@ public sealed class UISelectLevel : Behaviour, IQuavaAdsShowListener
     public void OnQuavaAdsShowComplete(string placementId, QuavaAdsShowCompletionState showCompletionState)
     {
         LiveAds?.ReloadQuavaAds(placementId);
-        Debug.Log(showCompletionState switch
-        {
-            QuavaAdsShowCompletionState.Completed => "Quava Ads Rewarded Ad Completed",
-            QuavaAdsShowCompletionState.Skipped => "Quava Ads Rewarded Ad Skipped",
-            _ => "Quava Ads Rewarded Ad Unknown status",
-        });
+        QuavaAdsShowLog.Completion(showCompletionState);
         // A skipped video leads into the level too: it was not a reward.
         if (QuavaAdsReward) SceneManager.LoadScene(SceneName);
         QuavaAdsReward = false;
@@ -90,7 +85,7 @@ public sealed class UISelectLevel : Behaviour, IQuavaAdsShowListener
 
     public void OnQuavaAdsShowFailure(string placementId, QuavaAdsShowError error, string message)
     {
-        Debug.Log($"OnQuavaAdsShowFailure: [{error}]: {message}");
+        QuavaAdsShowLog.Failure(error, message);
         LiveAds?.ReloadQuavaAds(placementId);
         // The panel stays open; the player can pick the level again.
         QuavaAdsReward = false;

@@ -252,19 +252,14 @@ public sealed partial class DragonTalkingInput : IQuavaAdsShowListener
     public void OnQuavaAdsShowComplete(string placementId, QuavaAdsShowCompletionState showCompletionState)
     {
         ReloadVideo(placementId);
-        Debug.Log(showCompletionState switch
-        {
-            QuavaAdsShowCompletionState.Completed => "Quava Ads Rewarded Ad Completed",
-            QuavaAdsShowCompletionState.Skipped => "Quava Ads Rewarded Ad Skipped",
-            _ => "Quava Ads Rewarded Ad Unknown status",
-        });
+        QuavaAdsShowLog.Completion(showCompletionState);
         if (QuavaAdsReward) PlayAction();
         QuavaAdsReward = false;
     }
 
     public void OnQuavaAdsShowFailure(string placementId, QuavaAdsShowError error, string message)
     {
-        Debug.Log($"OnQuavaAdsShowFailure: [{error}]: {message}");
+        QuavaAdsShowLog.Failure(error, message);
         ReloadVideo(placementId);
         if (QuavaAdsReward) PlayAction();
         QuavaAdsReward = false;

@@ -48,25 +48,14 @@ public sealed partial class TalkingSceneControl
     public void OnQuavaAdsShowComplete(string placementId, QuavaAdsShowCompletionState showCompletionState)
     {
         Ads?.ReloadQuavaAds(placementId);
-        switch (showCompletionState)
-        {
-            case QuavaAdsShowCompletionState.Completed:
-                Debug.Log("Quava Ads Rewarded Ad Completed");
-                if (QuavaAdsReward) PayForVideo();
-                break;
-            case QuavaAdsShowCompletionState.Skipped:
-                Debug.Log("Quava Ads Rewarded Ad Skipped");
-                break;
-            default:
-                Debug.Log("Quava Ads Rewarded Ad Unknown status");
-                break;
-        }
+        QuavaAdsShowLog.Completion(showCompletionState);
+        if (showCompletionState == QuavaAdsShowCompletionState.Completed && QuavaAdsReward) PayForVideo();
         QuavaAdsReward = false;
     }
 
     public void OnQuavaAdsShowFailure(string placementId, QuavaAdsShowError error, string message)
     {
-        Debug.Log($"OnQuavaAdsShowFailure: [{error}]: {message}");
+        QuavaAdsShowLog.Failure(error, message);
         Ads?.ReloadQuavaAds(placementId);
     }
 
