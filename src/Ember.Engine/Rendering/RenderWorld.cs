@@ -15,6 +15,8 @@ public sealed class RenderWorld
         _host = host;
         Visibility = new VisibilitySystem(this, host);
         host.Loop.Add(FrameStage.Visibility, Visibility);
+        // The fog, ambient light and sky are the scene's: the next scene starts from the defaults.
+        host.Scenes.SceneUnloaded += Environment.ResetToDefaults;
     }
 
     public static RenderWorld For(GameHost host) => host.Service(static h => new RenderWorld(h));

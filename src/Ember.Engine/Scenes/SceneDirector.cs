@@ -31,6 +31,9 @@ public sealed class SceneDirector
     /// <summary>Raised after a scene was built and woken.</summary>
     public event Action<Scene>? SceneLoaded;
 
+    /// <summary>Raised when the old scene is gone and before the new one is built: what belongs to a scene goes back to its defaults here.</summary>
+    internal event Action? SceneUnloaded;
+
     internal Scene CreationScene => _building.Count > 0 ? _building.Peek() : Active;
 
     internal Scene Staging => _staging;
@@ -173,6 +176,7 @@ public sealed class SceneDirector
     private void Switch(SceneDefinition definition, int index)
     {
         Unload(Active);
+        SceneUnloaded?.Invoke();
         var scene = new Scene(definition.Name, index, Scene.SceneKind.Regular);
         Active = scene;
         using (BuildInto(scene))
