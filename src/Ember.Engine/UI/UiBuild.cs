@@ -15,4 +15,35 @@ public static class UiBuild
         if (anchor != UiAnchor.Stretch) widget.sizeDelta = size;
         return widget;
     }
+
+    /// <summary>
+    /// A bar over a point of the world (a monster's health): a dark rounded back with a filled bar
+    /// inside, under <paramref name="uiRoot"/>, following <paramref name="target"/> moved by
+    /// <paramref name="worldOffset"/>; <paramref name="size"/> is in reference units. Set
+    /// <see cref="UISprite.fillAmount"/> of <see cref="WorldBar.Fill"/> from 0 to 1; hide it with
+    /// the back's object.
+    /// </summary>
+    public static WorldBar WorldBar(string name, Transform uiRoot, Transform target, Vector3 worldOffset, Vector2 size, Color fillColor)
+    {
+        var back = Widget<UISprite>(name, uiRoot, UiAnchor.BottomLeft, Vector2.Zero, size);
+        back.pivot = new Vector2(0.5f, 0.5f);
+        back.spriteName = "Button";
+        back.type = SpriteDrawType.Sliced;
+        back.color = new Color(0.16f, 0.09f, 0.05f, 0.8f);
+        var anchor = back.gameObject.AddComponent<UIWorldAnchor>();
+        anchor.target = target;
+        anchor.worldOffset = worldOffset;
+        var inset = MathF.Max(1f, MathF.Min(size.X, size.Y) * 0.2f);
+        var fill = Widget<UISprite>("Fill", back.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        fill.sizeDelta = new Vector2(-2f * inset, -2f * inset);
+        fill.spriteName = "White";
+        fill.type = SpriteDrawType.Filled;
+        fill.fillMethod = FillMethod.Horizontal;
+        fill.color = fillColor;
+        fill.depth = back.depth + 1;
+        return new WorldBar(back, fill, anchor);
+    }
 }
+
+/// <summary>A bar that follows a world point: its back (the object to show or hide), the fill to set, and the anchor.</summary>
+public sealed record WorldBar(UISprite Back, UISprite Fill, UIWorldAnchor Anchor);

@@ -110,23 +110,37 @@ public sealed class UiSystem : IFrameSystem
         {
             var go = children[i].gameObject;
             if (!go.activeInHierarchy) continue;
-            var e = FirstElement(go);
+            var e = FirstElement(go, out var anchor);
             if (e is null)
             {
                 // A plain object between widgets passes its parent's rectangle through.
                 LayoutChildrenOfPlain(go, parent, family, rootOrder, clip, offset);
                 continue;
             }
-            if (!e.enabled) continue;
-            Place(e, parent.ScreenRect, parent.PixelScale, parent.EffectiveAlpha, offset);
-            e.Family = family;
-            e.RootOrder = rootOrder;
-            e.TraversalIndex = _traversal++;
-            e.ClipRect = clip;
-            e.IsShown = true;
-            e.BeforeChildrenLayout();
-            LayoutChildren(e, family, rootOrder, clip);
+            LayoutOne(e, anchor, parent, family, rootOrder, clip, offset);
         }
+    }
+
+    private void LayoutOne(UiElement e, UIWorldAnchor? anchor, UiElement parent, UiFamily family, int rootOrder, Rect? clip, Vector2 offset)
+    {
+        if (!e.enabled) return;
+        if (anchor is { enabled: true })
+        {
+            // A widget over a point of the world is hidden, children and all, while that point is out of view.
+            if (!anchor.Place(e, parent.PixelScale)) return;
+            e.EffectiveAlpha = parent.EffectiveAlpha * e.alpha;
+        }
+        else
+        {
+            Place(e, parent.ScreenRect, parent.PixelScale, parent.EffectiveAlpha, offset);
+        }
+        e.Family = family;
+        e.RootOrder = rootOrder;
+        e.TraversalIndex = _traversal++;
+        e.ClipRect = clip;
+        e.IsShown = true;
+        e.BeforeChildrenLayout();
+        LayoutChildren(e, family, rootOrder, clip);
     }
 
     private void LayoutChildrenOfPlain(GameObject go, UiElement parent, UiFamily family, int rootOrder, Rect? clip, Vector2 offset)
@@ -136,25 +150,22 @@ public sealed class UiSystem : IFrameSystem
         {
             var child = children[i].gameObject;
             if (!child.activeInHierarchy) continue;
-            var e = FirstElement(child);
-            if (e is null || !e.enabled) continue;
-            Place(e, parent.ScreenRect, parent.PixelScale, parent.EffectiveAlpha, offset);
-            e.Family = family;
-            e.RootOrder = rootOrder;
-            e.TraversalIndex = _traversal++;
-            e.ClipRect = clip;
-            e.IsShown = true;
-            e.BeforeChildrenLayout();
-            LayoutChildren(e, family, rootOrder, clip);
+            var e = FirstElement(child, out var anchor);
+            if (e is not null) LayoutOne(e, anchor, parent, family, rootOrder, clip, offset);
         }
     }
 
-    private static UiElement? FirstElement(GameObject go)
+    private static UiElement? FirstElement(GameObject go, out UIWorldAnchor? anchor)
     {
+        UiElement? element = null;
+        anchor = null;
         var components = go.Components;
         for (var i = 0; i < components.Count; i++)
-            if (components[i] is UiElement e) return e;
-        return null;
+        {
+            if (element is null && components[i] is UiElement e) element = e;
+            else if (anchor is null && components[i] is UIWorldAnchor a) anchor = a;
+        }
+        return element;
     }
 
     private static void Place(UiElement e, Rect parent, float parentScale, float parentAlpha, Vector2 childOffset)
