@@ -1,9 +1,27 @@
 namespace Ember.Engine;
 
-/// <summary>What the player hears: the whole mix of the current host, its volume, pause, spectrum and newest samples.</summary>
-public static class AudioListener
+/// <summary>
+/// The player's ears. As a component (on the main camera, as a rule) it is where 3D sources are
+/// heard from: the first enabled listener on an active object counts, and without one the main
+/// camera does; with neither, every source is heard as 2D. Its static members are the whole mix of
+/// the current host: its volume, pause, spectrum and newest samples.
+/// </summary>
+public sealed class AudioListener : Component
 {
+    private bool _registered;
+
+    /// <summary>A disabled listener hears nothing; the next enabled one (or the main camera) takes over.</summary>
+    public bool enabled = true;
+
     private static SoftwareMixer Mixer => GameHost.Current.Audio.Mixer;
+
+    internal override void OnActiveChanged(bool active)
+    {
+        var audio = gameObject.Host.Audio;
+        if (active && !_registered) audio.AddListener(this);
+        else if (!active && _registered) audio.RemoveListener(this);
+        _registered = active;
+    }
 
     public static float volume
     {

@@ -3,7 +3,9 @@ namespace Ember.Engine;
 /// <summary>
 /// Plays clips: its own clip (play, pause, resume, stop, loop, time) and any number of overlapping
 /// one-shots, through an optional mixer group. The host's audio system moves the play positions and
-/// the mixer turns them into sound.
+/// the mixer turns them into sound. A 2D source (<see cref="spatialBlend"/> 0, the default) sounds
+/// the same wherever it is; a 3D one (1) fades with its distance from the <see cref="AudioListener"/>
+/// and pans to the side it is on.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -20,6 +22,22 @@ public sealed class AudioSource : Component
     public bool mute;
     public bool playOnAwake = true;
     public AudioMixerGroup? outputAudioMixerGroup;
+
+    /// <summary>0: heard as 2D, the same everywhere; 1: fully 3D, faded by distance and panned by side; between: a mix of both.</summary>
+    public float spatialBlend;
+
+    /// <summary>Within this distance of the listener a 3D source plays at full volume.</summary>
+    public float minDistance = 1f;
+
+    /// <summary>At and beyond this distance from the listener a 3D source is silent.</summary>
+    public float maxDistance = 500f;
+
+    /// <summary>How a 3D source fades between <see cref="minDistance"/> and <see cref="maxDistance"/>.</summary>
+    public AudioRolloffMode rolloffMode = AudioRolloffMode.Logarithmic;
+
+    // The mixer's per-frame gains of each ear: volume, mixer, distance and side, worked out once a frame.
+    internal float MixGainLeft;
+    internal float MixGainRight;
 
     /// <summary>The source's own clip. Giving it another clip stops what it was playing.</summary>
     public AudioClip? clip

@@ -13,6 +13,7 @@ public readonly record struct PlayedSound(string Source, string Clip, bool OneSh
 public sealed class AudioSystem
 {
     private readonly List<AudioSource> _sources = new(32);
+    private readonly List<AudioListener> _listeners = new(2);
     private readonly List<PlayedSound> _played = new(64);
     private readonly Stack<AudioVoice> _freeVoices = new(16);
     private readonly GameHost _host;
@@ -38,6 +39,21 @@ public sealed class AudioSystem
     internal void Add(AudioSource source) => _sources.Add(source);
 
     internal void Remove(AudioSource source) => _sources.Remove(source);
+
+    internal void AddListener(AudioListener listener) => _listeners.Add(listener);
+
+    internal void RemoveListener(AudioListener listener) => _listeners.Remove(listener);
+
+    /// <summary>Where 3D sources are heard from now: the first enabled listener, else the main camera, else nowhere (all 2D).</summary>
+    public ListenerPose? CurrentListener()
+    {
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            var l = _listeners[i];
+            if (l.enabled && l.IsAlive) return new ListenerPose(l.transform.position, l.transform.rotation);
+        }
+        return Camera.MainOf(_host) is { } camera ? new ListenerPose(camera.transform.position, camera.transform.rotation) : null;
+    }
 
     internal void RecordPlay(AudioSource source, AudioClip clip, bool oneShot)
     {
@@ -68,6 +84,7 @@ public sealed class AudioSystem
     internal void Step()
     {
         var dt = _host.Time.unscaledDeltaTime;
+        Mixer.Listener = CurrentListener();
         if (Renderer is { } renderer) renderer.Render(_sources, dt);
         else
             for (var i = 0; i < _sources.Count; i++) AdvanceSilently(_sources[i], dt);

@@ -2,8 +2,9 @@ namespace Ember.Engine;
 
 /// <summary>
 /// The engine's mixer: each frame it renders every playing source into stereo at the output rate
-/// (source volume and mute, one-shot volume, the mixer's attenuation, the listener's volume), keeps
-/// the newest output for the spectrum, and hands the frames to the output.
+/// (source volume and mute, one-shot volume, the mixer's attenuation, a 3D source's distance and
+/// side from the <see cref="Listener"/>, the listener's volume), keeps the newest output for the
+/// spectrum, and hands the frames to the output.
 /// </summary>
 public sealed class SoftwareMixer : IAudioRenderer
 {
@@ -31,6 +32,9 @@ public sealed class SoftwareMixer : IAudioRenderer
     /// <summary>The listener's volume, applied to the whole mix.</summary>
     public float Volume { get; set; } = 1f;
 
+    /// <summary>Where 3D sources are heard from this frame; without one every source is heard as 2D.</summary>
+    public ListenerPose? Listener { get; set; }
+
     /// <summary>While paused, sources hold their positions and the output is silent.</summary>
     public bool Paused { get; set; }
 
@@ -43,6 +47,8 @@ public sealed class SoftwareMixer : IAudioRenderer
         var elapsed = (int)_pendingFrames;
         _pendingFrames -= elapsed;
         var frames = Output?.FramesToRender(elapsed) ?? elapsed;
+        // PERF: each source's ear gains are worked out once a frame, not per block or sample.
+        for (var s = 0; s < sources.Count; s++) PrepareGains(sources[s]);
         while (frames > 0)
         {
             var n = Math.Min(frames, BlockFrames);
@@ -66,17 +72,31 @@ public sealed class SoftwareMixer : IAudioRenderer
         FramesRendered += frames;
     }
 
+    private void PrepareGains(AudioSource source)
+    {
+        var gain = source.Audible ? source.EffectiveGain : 0f;
+        if (gain == 0f || source.spatialBlend <= 0f || Listener is not { } listener)
+        {
+            source.MixGainLeft = source.MixGainRight = gain;
+            return;
+        }
+        var (left, right) = SpatialPanning.Gains(listener, source.transform.position, source.spatialBlend, source.minDistance, source.maxDistance, source.rolloffMode);
+        source.MixGainLeft = gain * left;
+        source.MixGainRight = gain * right;
+    }
+
     private void MixSource(AudioSource source, Span<float> block, int frames)
     {
         if (!source.Audible) return;
-        var gain = source.EffectiveGain;
+        var left = source.MixGainLeft;
+        var right = source.MixGainRight;
         var pitch = source.pitch;
-        if (source.isPlaying) VoiceMixing.Mix(source.MainVoice, block, frames, SampleRate, pitch, source.loop, gain);
+        if (source.isPlaying) VoiceMixing.Mix(source.MainVoice, block, frames, SampleRate, pitch, source.loop, left, right);
         var oneShots = source.OneShots;
         for (var i = 0; i < oneShots.Count; i++)
         {
             var voice = oneShots[i];
-            VoiceMixing.Mix(voice, block, frames, SampleRate, pitch, loop: false, gain * voice.VolumeScale);
+            VoiceMixing.Mix(voice, block, frames, SampleRate, pitch, loop: false, left * voice.VolumeScale, right * voice.VolumeScale);
         }
     }
 

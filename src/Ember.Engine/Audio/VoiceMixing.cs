@@ -5,14 +5,14 @@ internal static class VoiceMixing
 {
     /// <summary>
     /// Mixes <paramref name="frames"/> output frames of <paramref name="voice"/> into <paramref name="block"/>
-    /// (interleaved stereo) and moves the voice on. A voice that runs out finishes at position 0 unless it loops.
+    /// (interleaved stereo), each channel at its own gain, and moves the voice on. A voice that runs out finishes at position 0 unless it loops.
     /// </summary>
-    public static void Mix(AudioVoice voice, Span<float> block, int frames, int outputRate, float pitch, bool loop, float gain)
+    public static void Mix(AudioVoice voice, Span<float> block, int frames, int outputRate, float pitch, bool loop, float gainLeft, float gainRight)
     {
         if (voice.Finished) return;
         var clip = voice.Clip;
         var step = (double)clip.frequency * Math.Abs(pitch) / outputRate;
-        if (gain == 0f || step == 0.0)
+        if (gainLeft == 0f && gainRight == 0f || step == 0.0)
         {
             Skip(voice, frames * step, loop);
             return;
@@ -60,8 +60,8 @@ internal static class VoiceMixing
                 left = al + (bl - al) * t;
                 right = ar + (br - ar) * t;
             }
-            block[f * 2] += left * gain;
-            block[f * 2 + 1] += right * gain;
+            block[f * 2] += left * gainLeft;
+            block[f * 2 + 1] += right * gainRight;
             position += step;
         }
         if (position >= length)

@@ -45,15 +45,16 @@ public sealed class Camera : Component
     }
 
     /// <summary>The first enabled camera tagged "MainCamera" on an active object, or null.</summary>
-    public static Camera? main
+    public static Camera? main => MainOf(GameHost.Current);
+
+    /// <summary>The main camera of <paramref name="host"/> (see <see cref="main"/>).</summary>
+    internal static Camera? MainOf(GameHost host)
     {
-        get
-        {
-            // PERF: asked every frame by the camera rig and the pointer dispatch; walks the active cameras without allocating.
-            foreach (var camera in RenderWorld.For(GameHost.Current).Cameras)
-                if (camera.enabled && camera.IsAlive && camera.gameObject.activeInHierarchy && camera.CompareTag("MainCamera")) return camera;
-            return null;
-        }
+        // PERF: asked every frame by the camera rig, the pointer dispatch and the audio; walks the active cameras without allocating.
+        if (host.TryGetService<RenderWorld>() is not { } world) return null;
+        foreach (var camera in world.Cameras)
+            if (camera.enabled && camera.IsAlive && camera.gameObject.activeInHierarchy && camera.CompareTag("MainCamera")) return camera;
+        return null;
     }
 
     public Rect pixelRect
