@@ -76,6 +76,13 @@ public sealed class AnimationClip
     /// <summary>The root's velocity at a time, in the object's own space (units per second).</summary>
     public Func<float, Vector3>? rootVelocity { get; set; }
 
+    /// <summary>
+    /// Whether <see cref="rootVelocity"/> authors the vertical speed too (a jump, a take-off, a
+    /// climb). When it does, root motion on a rigid body sets the body's vertical speed from the
+    /// clip; when it does not, the body keeps its own vertical speed, so gravity still pulls it down.
+    /// </summary>
+    public bool rootVelocityHasVertical { get; set; }
+
     /// <summary>The root's turn rate about its up axis at a time, degrees per second.</summary>
     public Func<float, float>? rootTurnRate { get; set; }
 

@@ -31,17 +31,14 @@ public sealed partial class Animator : Behaviour
     /// <summary>Multiplies the speed of every state and blend.</summary>
     public float speed = 1f;
 
-    /// <summary>When on, the clips' root velocity moves and turns the object.</summary>
+    /// <summary>
+    /// When on, the clips' root motion moves and turns the object: a non-kinematic
+    /// <see cref="Rigidbody"/> on the same object is driven through its velocity in each physics
+    /// step (so it still collides, and keeps its own vertical speed unless the clip authors one);
+    /// without one, the transform is moved once a frame. A behaviour on the object that overrides
+    /// OnAnimatorMove takes over instead, whatever this flag says.
+    /// </summary>
     public bool applyRootMotion;
-
-    /// <summary>The root velocity of the current pose, world units per second (whether or not it is applied).</summary>
-    public Vector3 velocity { get; private set; }
-
-    /// <summary>The root turn rate of the current pose about the object's up axis, degrees per second.</summary>
-    public float angularVelocityDegrees { get; private set; }
-
-    /// <summary>How far root motion moved the object in the last update.</summary>
-    public Vector3 deltaPosition { get; private set; }
 
     public int layerCount => Bound() ? _layers.Length : 0;
 
@@ -125,7 +122,7 @@ public sealed partial class Animator : Behaviour
             if (!IsAlive) return;
         }
         WritePose();
-        ApplyRootMotion(dt);
+        UpdateRootMotion(dt);
     }
 
     private bool Bound()
@@ -169,6 +166,7 @@ public sealed partial class Animator : Behaviour
     /// </summary>
     protected override void OnDisable()
     {
+        ReleaseBody();
         if (!_bound || _controller is null) return;
         RestorePose();
         _bound = false;
@@ -176,6 +174,7 @@ public sealed partial class Animator : Behaviour
 
     internal override void OnRemoved()
     {
+        ReleaseBody();
         base.OnRemoved();
         AnimatorSystem.Of(gameObject.Host).Remove(this);
     }

@@ -48,6 +48,7 @@ public abstract partial class Behaviour : Component
     internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
     internal void CallOnParticleCollision(GameObject other) => OnParticleCollision(other);
     internal void CallOnApplicationPause(bool pause) => OnApplicationPause(pause);
+    internal void CallOnAnimatorMove() => OnAnimatorMove();
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -70,4 +71,11 @@ public abstract partial class Behaviour : Component
     protected virtual void OnApplicationPause(bool pause) { }
     /// <summary>The pointer went down on one of this object's colliders.</summary>
     protected virtual void OnPointerDown() { }
+    /// <summary>
+    /// The animator on this object has worked out this frame's root motion. A behaviour that
+    /// overrides this hook takes root motion over: the animator then moves nothing itself, and the
+    /// hook applies <see cref="Animator.deltaPosition"/>, <see cref="Animator.deltaRotation"/> or
+    /// <see cref="Animator.velocity"/> as it sees fit.
+    /// </summary>
+    protected virtual void OnAnimatorMove() { }
 }

@@ -23,6 +23,7 @@ public enum BehaviourHooks
     OnBecameInvisible = 1 << 12,
     OnApplicationPause = 1 << 13,
     OnPointerDown = 1 << 14,
+    OnAnimatorMove = 1 << 15,
 }
 
 /// <summary>
@@ -50,6 +51,7 @@ internal static class BehaviourHookTable
         (BehaviourHooks.OnBecameInvisible, "OnBecameInvisible", Type.EmptyTypes),
         (BehaviourHooks.OnApplicationPause, "OnApplicationPause", [typeof(bool)]),
         (BehaviourHooks.OnPointerDown, "OnPointerDown", Type.EmptyTypes),
+        (BehaviourHooks.OnAnimatorMove, "OnAnimatorMove", Type.EmptyTypes),
     ];
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Discover);

@@ -68,6 +68,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         ProcessDirty();
         NoticeEditedShapes();
         SyncFromTransforms(dt);
+        IntegrateBodies(dt);
         _world.Step(dt, false);
         WriteBackPoses();
         UpdateTriggers();
@@ -298,7 +299,6 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
                 else body.SetMassInertia(Jitter2.LinearMath.JSymmetricMatrix.Identity, owner.mass, false);
                 record.MassApplied = owner.mass;
             }
-            if (dt > 0f) body.Damping = (DampingOf(owner.drag, dt), DampingOf(owner.angularDrag, dt));
         }
         var t = record.Transform;
         var position = t.position;
@@ -309,6 +309,13 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         record.SyncedPosition = position;
         record.SyncedRotation = rotation;
         record.HasSynced = true;
+    }
+
+    private void IntegrateBodies(float dt)
+    {
+        var g = gravity;
+        foreach (var record in _bodies)
+            if (record.Simulated) PhysicsIntegration.Integrate(record, g, dt);
     }
 
     private static void PlaceFixed(BodyRecord record)
@@ -328,9 +335,6 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
             record.SyncedRotation = t.rotation;
         }
     }
-
-    /// <summary>The share of velocity lost in one step for a drag per second: v' = v / (1 + drag × dt).</summary>
-    private static float DampingOf(float drag, float dt) => drag <= 0f ? 0f : Math.Clamp(drag * dt / (1f + drag * dt), 0f, 1f);
 
     public void Dispose()
     {

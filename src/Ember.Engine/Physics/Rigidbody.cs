@@ -34,11 +34,7 @@ public sealed class Rigidbody : Component
     public bool useGravity
     {
         get => _useGravity;
-        set
-        {
-            _useGravity = value;
-            if (Body is not null) Body.AffectedByGravity = value;
-        }
+        set => _useGravity = value;
     }
 
     /// <summary>Moved only by its transform; forces and contacts do not move it, but it pushes others.</summary>
@@ -50,6 +46,7 @@ public sealed class Rigidbody : Component
             if (_isKinematic == value) return;
             _isKinematic = value;
             if (Body is not null) Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value) ClearPending();
         }
     }
 
@@ -119,40 +116,89 @@ public sealed class Rigidbody : Component
 
     public void MoveRotation(Quaternion target) => transform.rotation = target;
 
+    /// <summary>
+    /// Adds a push that acts in the next physics step (the one right after this FixedUpdate):
+    /// forces and accelerations over that step, impulses and velocity changes at once.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic) return;
-        World?.Build(this);
-        var body = Body;
-        if (body is null) return;
+        if (_isKinematic || !IsFinite(force)) return;
         switch (mode)
         {
             case ForceMode.Acceleration:
-                var accelerationForce = (force * _mass).ToJ();
-                body.AddForce(accelerationForce, true);
+                _pendingAcceleration += force;
                 break;
             case ForceMode.Impulse:
-                body.Velocity += (force / _mass).ToJ();
+                velocity += force / _mass;
                 break;
             case ForceMode.VelocityChange:
-                body.Velocity += force.ToJ();
+                velocity += force;
                 break;
             default:
-                var plainForce = force.ToJ();
-                body.AddForce(plainForce, true);
+                _pendingAcceleration += force / _mass;
                 break;
         }
     }
 
     public void AddForce(float x, float y, float z, ForceMode mode = ForceMode.Force) => AddForce(new Vector3(x, y, z), mode);
 
+    /// <summary>Adds a twist that acts in the next physics step, as <see cref="AddForce(Vector3, ForceMode)"/> does for pushes.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic) return;
-        World?.Build(this);
-        if (Body is null) return;
-        if (mode is ForceMode.VelocityChange or ForceMode.Impulse) Body.AngularVelocity += torque.ToJ();
-        else Body.Torque += torque.ToJ();
+        if (_isKinematic || !IsFinite(torque)) return;
+        switch (mode)
+        {
+            case ForceMode.Acceleration:
+                _pendingAngularAcceleration += torque;
+                break;
+            case ForceMode.VelocityChange:
+                angularVelocity += torque;
+                break;
+            case ForceMode.Impulse:
+                World?.Build(this);
+                angularVelocity += Body is null ? torque / _mass : PhysicsIntegration.InverseInertiaTimes(Body, torque);
+                break;
+            default:
+                _pendingTorque += torque;
+                break;
+        }
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    // What acts over the next step, gathered since the last one (see PhysicsIntegration).
+    internal Vector3 _pendingAcceleration;
+    internal Vector3 _pendingAngularAcceleration;
+    internal Vector3 _pendingTorque;
+
+    // Root motion handed over by the animator on this object (see Animator.applyRootMotion).
+    internal Animator? RootDriver;
+    internal Vector3 RootLocalVelocity;
+    internal float RootVerticalWeight;
+    internal float RootTurnDegrees;
+
+    internal void DriveRootMotion(Animator driver, Vector3 localVelocity, float verticalWeight, float turnDegreesPerSecond)
+    {
+        RootDriver = driver;
+        RootLocalVelocity = localVelocity;
+        RootVerticalWeight = Math.Clamp(verticalWeight, 0f, 1f);
+        RootTurnDegrees = turnDegreesPerSecond;
+    }
+
+    internal void StopRootMotion(Animator driver)
+    {
+        if (RootDriver != driver) return;
+        RootDriver = null;
+        RootLocalVelocity = Vector3.Zero;
+        RootVerticalWeight = 0f;
+        RootTurnDegrees = 0f;
+    }
+
+    internal void ClearPending()
+    {
+        _pendingAcceleration = Vector3.Zero;
+        _pendingAngularAcceleration = Vector3.Zero;
+        _pendingTorque = Vector3.Zero;
     }
 
     private PhysicsWorld? World => IsAlive ? PhysicsWorld.Of(gameObject.Host) : null;
@@ -160,7 +206,9 @@ public sealed class Rigidbody : Component
     internal void ApplySettings(RigidBody body)
     {
         body.MotionType = _isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
-        body.AffectedByGravity = _useGravity;
+        // Gravity, forces and drag are integrated by the engine before each step (PhysicsIntegration), never by the library.
+        body.AffectedByGravity = false;
+        body.Damping = (0f, 0f);
         body.AllowedMotion = AllowedMotionOf(_constraints);
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();

@@ -11,7 +11,10 @@ namespace Ember.Engine.Tests.Physics;
 /// </summary>
 public sealed class DeterminismTests
 {
-    private const ulong Stored = 8610967650561629946UL;
+    // Changed when gravity, forces and drag moved from the physics library's end-of-step
+    // accumulation into the engine's own integration before each step: every body now feels
+    // gravity from its first step instead of one step late, so every pose differs slightly.
+    private const ulong Stored = 8630009792982253785UL;
 
     [Fact]
     public void Six_hundred_fixed_steps_hash_to_the_stored_value()

@@ -11,6 +11,9 @@ public sealed class ClipBuilder
     private readonly Dictionary<(string Bone, BoneChannels Channel), Func<float, BonePose>> _tracks = new();
     private readonly List<string> _order = new();
     private readonly List<AnimationEvent> _events = new();
+    private Func<float, Vector3>? _rootVelocity;
+    private bool _rootVertical;
+    private Func<float, float>? _rootTurn;
 
     public ClipBuilder(string name, float length, DragonBodyKind kind)
     {
@@ -52,6 +55,44 @@ public sealed class ClipBuilder
         return this;
     }
 
+    /// <summary>
+    /// A steady root velocity in the object's own units per second (+Z forward). A vertical part
+    /// other than zero makes the clip set the body's vertical speed (a climb, a take-off); a level
+    /// one leaves the vertical to gravity.
+    /// </summary>
+    public ClipBuilder RootVelocity(Vector3 perSecond)
+    {
+        _rootVelocity = _ => perSecond;
+        _rootVertical = perSecond.Y != 0f;
+        return this;
+    }
+
+    /// <summary>
+    /// A root velocity that changes over the clip (time in seconds). <paramref name="authorsVertical"/>
+    /// says whether its vertical part is the body's vertical speed (a jump's rise and fall) or is
+    /// left to gravity.
+    /// </summary>
+    public ClipBuilder RootVelocity(Func<float, Vector3> curve, bool authorsVertical)
+    {
+        _rootVelocity = curve;
+        _rootVertical = authorsVertical;
+        return this;
+    }
+
+    /// <summary>A steady turn of the root about its up axis, degrees per second (positive turns right).</summary>
+    public ClipBuilder RootTurn(float degreesPerSecond)
+    {
+        _rootTurn = _ => degreesPerSecond;
+        return this;
+    }
+
+    /// <summary>A turn of the root about its up axis that changes over the clip, degrees per second.</summary>
+    public ClipBuilder RootTurn(Func<float, float> curve)
+    {
+        _rootTurn = curve;
+        return this;
+    }
+
     public ClipBuilder Event(float time, string functionName, string text = "", int number = 0)
     {
         _events.Add(new AnimationEvent { time = time, functionName = functionName, stringParameter = text, intParameter = number });
@@ -78,6 +119,9 @@ public sealed class ClipBuilder
             }, channels);
         }
         foreach (var e in _events) clip.AddEvent(e);
+        clip.rootVelocity = _rootVelocity;
+        clip.rootVelocityHasVertical = _rootVelocity is not null && _rootVertical;
+        clip.rootTurnRate = _rootTurn;
         return clip;
     }
 
