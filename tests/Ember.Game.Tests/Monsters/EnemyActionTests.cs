@@ -214,4 +214,37 @@ public sealed class EnemyActionTests : IDisposable
         rig.Action.Move_Pos = new Vector3(1.9f, 0f, 0f);
         Assert.True(((MonsterAction)rig.Action).IsCanMove());
     }
+
+    [Fact]
+    public void Out_of_every_camera_it_freezes_in_place_and_when_seen_again_starts_from_idle()
+    {
+        var rig = Rig();
+        var look = MeshRenderer.Attach(new GameObject("Body"), MeshShapes.Sphere(0.5f), new Material());
+        look.transform.SetParent(rig.Action.transform, worldPositionStays: false);
+        look.gameObject.AddComponent<ActiveControl>().ActionSet = (MonsterAction)rig.Action;
+        var eye = new GameObject("camera").AddComponent<Camera>();
+        eye.transform.position = new Vector3(0f, 1f, -10f);
+        _h.Step();
+        Assert.True(look.gameObject.GetComponent<ActiveControl>()!.IsShowInCamera());
+        rig.Action.EnterRandomMove();
+        _h.Step();
+        Assert.True(rig.Moving);
+
+        eye.transform.rotation = Quat.Euler(new Vector3(0f, 180f, 0f));
+        _h.Step();
+        Assert.Equal(EnemyAction.ActionType.Stop, rig.State);
+        Assert.False(rig.Moving);
+        Assert.False(rig.Motor.enabled);
+        Assert.Equal(Vector3.Zero, rig.Motor.movementDirection);
+        _h.StepSeconds(8f);
+        Assert.Equal(EnemyAction.ActionType.Stop, rig.State); // no idle ticks while frozen
+
+        eye.transform.rotation = Quaternion.Identity;
+        _h.Step();
+        Assert.Equal(EnemyAction.ActionType.Idle, rig.State);
+        _h.StepSeconds(5.9f);
+        Assert.Equal(EnemyAction.ActionType.Idle, rig.State);
+        _h.StepSeconds(0.2f);
+        Assert.Equal(EnemyAction.ActionType.RandomMove, rig.State);
+    }
 }
