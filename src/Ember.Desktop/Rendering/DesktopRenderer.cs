@@ -29,6 +29,9 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
     /// <summary>The interface font's file, or null when none was found.</summary>
     public string? FontPath => _ui.Fonts.FontPath;
 
+    /// <summary>The 3D views' renderer, with its caches on the graphics card.</summary>
+    internal SceneRenderer Scene => _scene;
+
     /// <summary>Draw calls of the last frame's 3D views.</summary>
     public int DrawCalls => _scene.DrawCalls;
 

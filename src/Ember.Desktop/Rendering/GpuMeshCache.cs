@@ -7,9 +7,10 @@ namespace Ember.Desktop;
 /// <summary>
 /// The engine's meshes on the graphics card. A mesh is uploaded on first draw and again when its
 /// revision moves on (in place when only the contents changed); meshes not drawn for a while
-/// (a scene that was left) are freed.
+/// (a scene that was left) are freed, and those nothing uses any more when the game asks
+/// (<see cref="Resources.UnloadUnusedAssets"/>).
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed unsafe class GpuMeshCache : IGpuAssetCache, IDisposable
 {
     private const int EvictAfterFrames = 600;
 
@@ -49,6 +50,21 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         return entry.Mesh;
     }
 
+    /// <summary>Meshes on the card now.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Whether a mesh is on the card now.</summary>
+    public bool Holds(EngineMesh mesh) => _entries.ContainsKey(mesh);
+
+    public (int Textures, int Meshes) FreeUnused(UsedAssets used)
+    {
+        foreach (var mesh in _entries.Keys)
+            if (!used.Contains(mesh)) _evict.Add(mesh);
+        var freed = _evict.Count;
+        FreeEvicted();
+        return (0, freed);
+    }
+
     /// <summary>Once a frame: frees what has not been drawn for ten seconds or so.</summary>
     public void EndFrame()
     {
@@ -56,6 +72,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         if (_frame % 120 != 0) return;
         foreach (var (mesh, entry) in _entries)
             if (_frame - entry.LastUsedFrame > EvictAfterFrames) _evict.Add(mesh);
+        FreeEvicted();
+    }
+
+    private void FreeEvicted()
+    {
         foreach (var mesh in _evict)
         {
             Raylib.UnloadMesh(_entries[mesh].Mesh);

@@ -4,10 +4,35 @@ using GpuTexture = Raylib_cs.Texture2D;
 
 namespace Ember.Desktop;
 
-/// <summary>The engine's textures on the graphics card, uploaded on first use and again after <see cref="EngineTexture.Apply"/>.</summary>
-internal sealed unsafe class GpuTextureCache : IDisposable
+/// <summary>
+/// The engine's textures on the graphics card, uploaded on first use and again after
+/// <see cref="EngineTexture.Apply"/>; those nothing uses any more are freed when the game asks
+/// (<see cref="Resources.UnloadUnusedAssets"/>).
+/// </summary>
+internal sealed unsafe class GpuTextureCache : IGpuAssetCache, IDisposable
 {
     private readonly Dictionary<EngineTexture, (GpuTexture Texture, int Revision)> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineTexture> _unused = new();
+
+    /// <summary>Textures on the card now.</summary>
+    public int Count => _entries.Count;
+
+    /// <summary>Whether a texture is on the card now.</summary>
+    public bool Holds(EngineTexture texture) => _entries.ContainsKey(texture);
+
+    public (int Textures, int Meshes) FreeUnused(UsedAssets used)
+    {
+        foreach (var texture in _entries.Keys)
+            if (!used.Contains(texture)) _unused.Add(texture);
+        foreach (var texture in _unused)
+        {
+            Raylib.UnloadTexture(_entries[texture].Texture);
+            _entries.Remove(texture);
+        }
+        var freed = _unused.Count;
+        _unused.Clear();
+        return (freed, 0);
+    }
 
     public GpuTexture Get(EngineTexture texture)
     {

@@ -31,6 +31,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _lit = LitShader.Load("Lit.vs", "Lit.fs", "lit");
         _sky = LitShader.Load("Lit.vs", "Sky.fs", "sky");
         _depth = LitShader.Load("Lit.vs", "Depth.fs", "shadow depth");
+        var world = RenderWorld.For(host);
+        world.AddGpuCache(_meshes);
+        world.AddGpuCache(_textures);
         var shadows = new ShadowMap();
         if (shadows.Valid)
         {
@@ -45,6 +48,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     public int DrawCalls { get; private set; }
+
+    /// <summary>The world's textures on the graphics card.</summary>
+    internal GpuTextureCache Textures => _textures;
+
+    /// <summary>The world's meshes on the graphics card.</summary>
+    internal GpuMeshCache Meshes => _meshes;
 
     public void AddPass(ICameraPass pass, CameraPassOrder order) => _passes.Add((pass, order));
 
@@ -329,6 +338,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_host.TryGetService<RenderWorld>() is { } world)
+        {
+            world.RemoveGpuCache(_meshes);
+            world.RemoveGpuCache(_textures);
+        }
         _shadows?.Dispose();
         _lit.Dispose();
         _sky.Dispose();

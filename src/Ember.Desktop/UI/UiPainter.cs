@@ -26,6 +26,7 @@ internal sealed unsafe class UiPainter : IDisposable
         _host = host;
         _fonts = new FontCache(host.Log);
         _text = new TextLayout(_fonts);
+        RenderWorld.For(host).AddGpuCache(_textures);
     }
 
     public FontCache Fonts => _fonts;
@@ -284,6 +285,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
+        _host.TryGetService<RenderWorld>()?.RemoveGpuCache(_textures);
         _textures.Dispose();
         _fonts.Dispose();
     }

@@ -40,4 +40,7 @@ public abstract class Component : EngineObject
     internal virtual void OnActiveChanged(bool active) { }
 
     internal virtual void OnRemoved() { }
+
+    /// <summary>Adds the textures and meshes this component draws with, so that they are kept when unused ones are freed.</summary>
+    internal virtual void CollectUsedAssets(UsedAssets used) { }
 }

@@ -26,4 +26,11 @@ public static class Resources
     public static Prefab? Load(string path) => GameHost.Current.Resources.Load<Prefab>(path);
 
     public static T? Load<T>(string path) where T : class => GameHost.Current.Resources.Load<T>(path);
+
+    /// <summary>
+    /// Frees the graphics card's copies of the textures and meshes that no object refers to any
+    /// more (a level's left-overs), at the end of this frame; yield the result in a routine to wait
+    /// for it. Anything freed that is drawn again later is simply uploaded again.
+    /// </summary>
+    public static UnloadUnusedAssetsOperation UnloadUnusedAssets() => RenderWorld.For(GameHost.Current).AssetSweep.Request();
 }

@@ -63,6 +63,7 @@ public sealed class GameLoop
         objects.RunDueDestructions();
         host.Scenes.EndOfFrame();
         objects.Compact();
+        host.TryGetService<RenderWorld>()?.AssetSweep.RunIfRequested();
         time.EndFrame();
     }
 

@@ -17,6 +17,7 @@ public sealed class RenderWorld
         host.Loop.Add(FrameStage.Visibility, Visibility);
         // The fog, ambient light and sky are the scene's: the next scene starts from the defaults.
         host.Scenes.SceneUnloaded += Environment.ResetToDefaults;
+        AssetSweep = new UnusedAssetSweep(host, this);
     }
 
     public static RenderWorld For(GameHost host) => host.Service(static h => new RenderWorld(h));
@@ -32,6 +33,13 @@ public sealed class RenderWorld
     public List<Camera> Cameras { get; } = new();
 
     public List<LODGroup> LodGroups { get; } = new();
+
+    internal UnusedAssetSweep AssetSweep { get; }
+
+    /// <summary>Registers a cache of textures or meshes on the graphics card, so that <see cref="Resources.UnloadUnusedAssets"/> frees what it holds.</summary>
+    public void AddGpuCache(IGpuAssetCache cache) => AssetSweep.Add(cache);
+
+    public void RemoveGpuCache(IGpuAssetCache cache) => AssetSweep.Remove(cache);
 
     internal void Add(Renderer r)
     {

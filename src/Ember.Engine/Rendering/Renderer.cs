@@ -111,6 +111,11 @@ public abstract class Renderer : Component
     internal bool VisibleThisFrame;
     internal float SortDistance;
 
+    internal override void CollectUsedAssets(UsedAssets used)
+    {
+        foreach (var m in _materials) used.Add(m);
+    }
+
     internal override void OnActiveChanged(bool active)
     {
         var world = RenderWorld.For(gameObject.Host);
@@ -129,6 +134,8 @@ public abstract class Renderer : Component
 public sealed class MeshFilter : Component
 {
     public Mesh? sharedMesh;
+
+    internal override void CollectUsedAssets(UsedAssets used) => used.Add(sharedMesh);
 
     public Mesh? mesh
     {

@@ -26,6 +26,13 @@ public sealed class SkinnedMeshRenderer : Renderer
     private int _skinnedFrame = -1;
     private int _skinnedRevision = -1;
 
+    internal override void CollectUsedAssets(UsedAssets used)
+    {
+        base.CollectUsedAssets(used);
+        used.Add(_shared);
+        used.Add(_skinned);
+    }
+
     /// <summary>The bones, in the order the weights' indices count them.</summary>
     public Transform[] bones = [];
 

@@ -47,6 +47,8 @@ public class UISprite : UiElement
     public override bool Draws => true;
 
     public SpriteAtlas Atlas => atlas ?? SpriteAtlas.Default;
+
+    internal override void CollectUsedAssets(UsedAssets used) => used.Add(Atlas.Texture);
 }
 
 /// <summary>The canvas family's picture: a sprite that the pointer-over test sees by default; set <see cref="UISprite.type"/> to Filled for a fill image.</summary>
