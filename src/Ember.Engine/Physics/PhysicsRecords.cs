@@ -28,6 +28,8 @@ internal sealed class BodyRecord
     public Quaternion SyncedRotation;
     public bool HasSynced;
     public float MassApplied = -1f;
+    /// <summary>For a continuous body: where this step's motion began, for the swept trigger test.</summary>
+    public Vector3 SweepStart;
 
     public bool Simulated => Owner is not null && !Owner.isKinematic;
 }

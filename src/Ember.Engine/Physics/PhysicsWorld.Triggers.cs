@@ -38,14 +38,14 @@ public sealed partial class PhysicsWorld
                 {
                     if (proxy is not RigidBodyShape otherShape || !_byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
                     if (!MayTouch(record, other) || !LayersTouch(record.Collider, other.Collider)) continue;
-                    var pair = other.Trigger && Order(other.Collider) < Order(record.Collider)
-                        ? new TriggerPair(other.Collider, record.Collider)
-                        : new TriggerPair(record.Collider, other.Collider);
+                    var pair = PairOf(record, other);
                     if (_overlaps.Contains(pair)) continue;
                     if (Overlaps(shape, otherShape)) _overlaps.Add(pair);
                 }
             }
         }
+
+        AddSweptOverlaps();
 
         _events.Clear();
         foreach (var pair in _previous)
@@ -57,6 +57,12 @@ public sealed partial class PhysicsWorld
             if (!_previous.Contains(pair)) _events.Add(pair);
         foreach (var pair in _events) Deliver(pair, enter: true);
     }
+
+    /// <summary>The pair of a trigger and what it touches; two triggers make one pair, whichever found it.</summary>
+    private static TriggerPair PairOf(ColliderRecord trigger, ColliderRecord other) =>
+        !trigger.Trigger || (other.Trigger && Order(other.Collider) < Order(trigger.Collider))
+            ? new TriggerPair(other.Collider, trigger.Collider)
+            : new TriggerPair(trigger.Collider, other.Collider);
 
     /// <summary>Contacts need something that moves: at least one side rides a rigid body or is a character.</summary>
     private static bool MayTouch(ColliderRecord a, ColliderRecord b)

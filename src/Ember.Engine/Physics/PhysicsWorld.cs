@@ -67,8 +67,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         if (_disposed || dt <= 0f) return;
         ProcessDirty();
         NoticeEditedShapes();
+        BeginSweeps(kinematic: true);
         SyncFromTransforms(dt);
         IntegrateBodies(dt);
+        BeginSweeps(kinematic: false);
         _world.Step(dt, false);
         WriteBackPoses();
         UpdateTriggers();

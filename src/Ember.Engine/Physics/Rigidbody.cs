@@ -73,6 +73,21 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>Discrete by default; <see cref="CollisionDetectionMode.Continuous"/> for fast bodies that must not pass through what they meet.</summary>
+    public CollisionDetectionMode collisionDetectionMode
+    {
+        get => _detection;
+        set
+        {
+            _detection = value;
+            if (Body is not null) Body.EnableCcd = value != CollisionDetectionMode.Discrete;
+        }
+    }
+
+    private CollisionDetectionMode _detection;
+
+    internal bool Continuous => _detection != CollisionDetectionMode.Discrete;
+
     public bool freezeRotation
     {
         get => (_constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation;
@@ -209,6 +224,7 @@ public sealed class Rigidbody : Component
         // Gravity, forces and drag are integrated by the engine before each step (PhysicsIntegration), never by the library.
         body.AffectedByGravity = false;
         body.Damping = (0f, 0f);
+        body.EnableCcd = Continuous;
         body.AllowedMotion = AllowedMotionOf(_constraints);
         body.Velocity = _velocity.ToJ();
         body.AngularVelocity = _angularVelocity.ToJ();

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Ember.Engine;
+
+/// <summary>
+/// Continuous detection for fast bodies. Contacts are left to the library's own continuous
+/// collision; trigger overlaps are found here, by sweeping each collider of a continuous body
+/// along the path its body travelled in the step, so a fireball crossing a house between two steps
+/// still enters it.
+/// </summary>
+public sealed partial class PhysicsWorld
+{
+    // PERF: the continuous bodies of the step under way, gathered in place each step.
+    private readonly List<BodyRecord> _sweeping = new(16);
+
+    /// <summary>
+    /// Notes where each continuous body starts the step. A kinematic body's motion is the move
+    /// game code gave its transform, so it starts where the last step left it (before that move is
+    /// synced); a simulated body's starts after the sync, so a teleport is not swept.
+    /// </summary>
+    private void BeginSweeps(bool kinematic)
+    {
+        if (kinematic) _sweeping.Clear();
+        foreach (var record in _bodies)
+        {
+            var owner = record.Owner;
+            if (owner is null || !owner.Continuous || owner.isKinematic != kinematic) continue;
+            record.SweepStart = record.Body.Position.ToNumerics();
+            _sweeping.Add(record);
+        }
+    }
+
+    /// <summary>Adds the trigger pairs met along the swept paths to this step's overlaps.</summary>
+    private void AddSweptOverlaps()
+    {
+        foreach (var record in _sweeping)
+        {
+            if (!record.Body.IsValid) continue;
+            var start = record.SweepStart;
+            var motion = record.Body.Position.ToNumerics() - start;
+            if (motion.LengthSquared() < 1e-10f) continue; // the overlap test at the end has it
+            foreach (var collider in record.Colliders)
+                foreach (var shape in collider.Shapes)
+                    SweepShape(collider, shape, start, motion);
+        }
+    }
+
+    private void SweepShape(ColliderRecord record, RigidBodyShape shape, Vector3 start, Vector3 motion)
+    {
+        var end = shape.WorldBoundingBox;
+        var back = (-motion).ToJ();
+        var swept = new JBoundingBox(JVector.Min(end.Min, end.Min + back), JVector.Max(end.Max, end.Max + back));
+        _candidates.Clear();
+        _world.DynamicTree.Query(_candidates, swept);
+        var orientation = record.Body.Body.Orientation;
+        var from = start.ToJ();
+        var sweep = motion.ToJ();
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape otherShape || !_byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
+            if (!record.Trigger && !other.Trigger) continue; // solid against solid is the contacts' business
+            if (!MayTouch(record, other) || !LayersTouch(record.Collider, other.Collider)) continue;
+            var pair = PairOf(record, other);
+            if (_overlaps.Contains(pair)) continue;
+            var otherBody = otherShape.RigidBody;
+            var hit = NarrowPhase.Sweep(shape, otherShape, orientation, otherBody.Orientation, from, otherBody.Position,
+                sweep, JVector.Zero, out _, out _, out _, out var lambda);
+            if (hit && lambda <= 1f) _overlaps.Add(pair);
+        }
+    }
+}
