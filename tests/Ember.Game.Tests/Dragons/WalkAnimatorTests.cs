@@ -15,6 +15,8 @@ public sealed class WalkAnimatorTests : IDisposable
         public float MaxHeight { get; set; }
         public float GroundSpeed { get; set; } = 1f;
         public LayerMask GroundLayer { get; set; }
+        public DragonControllerBase.DragoType DragonType { get; set; }
+        public int ActionID { get; set; } = -1;
 
         public void FireAttack(int type) => FireCalls.Add(type);
     }

@@ -12,7 +12,7 @@ namespace Ember.Game;
 public sealed class WalkDragonController
 {
     public const string IdleMachine = "Idle";
-    public const int IdleRange = 4;
+    public const int IdleRange = 5;
 
     private readonly AnimatorController _controller;
     private readonly AnimatorStateMachine _root;
@@ -66,7 +66,8 @@ public sealed class WalkDragonController
         machine.AddStateMachineBehaviour(new IdleStateScript { Range = IdleRange });
         var idle = State("Idle", TalkingClips.Breathe(k), "Idle", machine: machine);
         pause.AddTransition(machine).With(exitTime: 1f);
-        (string Name, AnimationClip Clip)[] variants = [("Idle Look", TalkingClips.LookAround(k)), ("Idle Scratch", TalkingClips.Scratch(k)), ("Idle Stretch", TalkingClips.Stretch(k))];
+        (string Name, AnimationClip Clip)[] variants =
+            [("Idle Look", TalkingClips.LookAround(k)), ("Idle Scratch", TalkingClips.Scratch(k)), ("Idle Stretch", TalkingClips.Stretch(k)), ("Idle Rear Up", WalkClips.Stand(k))];
         for (var i = 0; i < variants.Length; i++)
         {
             var v = State(variants[i].Name, variants[i].Clip, "Idle", loop: false, machine: machine);
@@ -77,7 +78,7 @@ public sealed class WalkDragonController
         var sleep = State("Idle Sleep", TalkingClips.Sleep(k), "Idle", machine: machine);
         idle.AddTransition(sleep).With(exitTime: 1f, duration: 0.6f).AddCondition(AnimatorConditionMode.Equals, -1, "DragoInt");
         idle.AddTransition(pause).With(exitTime: 1f);
-        _idle.AddRange([pause, idle, sleep, this["Idle Look"], this["Idle Scratch"], this["Idle Stretch"]]);
+        _idle.AddRange([pause, idle, sleep, this["Idle Look"], this["Idle Scratch"], this["Idle Stretch"], this["Idle Rear Up"]]);
         _ground.AddRange(_idle);
     }
 
@@ -89,26 +90,26 @@ public sealed class WalkDragonController
         var run = State("Run", TalkingClips.Run(k), "Locomotion");
         var turnL = State("Turn Left", WalkClips.Turn(k, -1), "Locomotion");
         var turnR = State("Turn Right", WalkClips.Turn(k, 1), "Locomotion");
-        var stand = State("Stand", WalkClips.Stand(k), "Idle");
         foreach (var idle in _idle)
         {
             idle.AddTransition(walk).With(duration: 0.25f).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
             idle.AddTransition(turnL).With(duration: 0.2f).AddCondition(AnimatorConditionMode.Less, -0.5f, "Horizontal");
             idle.AddTransition(turnR).With(duration: 0.2f).AddCondition(AnimatorConditionMode.Greater, 0.5f, "Horizontal");
-            idle.AddTransition(stand).If("Stand", true);
         }
         walk.AddTransition(trot).AddCondition(AnimatorConditionMode.Greater, 1.5f, "Vertical");
         trot.AddTransition(run).AddCondition(AnimatorConditionMode.Greater, 2.5f, "Vertical");
         run.AddTransition(trot).AddCondition(AnimatorConditionMode.Less, 2.5f, "Vertical");
         trot.AddTransition(walk).AddCondition(AnimatorConditionMode.Less, 1.5f, "Vertical");
+        // "Stand" is the controller's "no input at all": the gait settles into the idle cycle, which
+        // keeps cycling while it holds (so the dragon grows tired and, in the end, falls asleep).
         walk.AddTransition(this["Idle Pause"]).With(duration: 0.3f).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical");
+        foreach (var gait in new[] { walk, trot, run }) gait.AddTransition(this["Idle Pause"]).With(duration: 0.3f).If("Stand", true);
         foreach (var turn in new[] { turnL, turnR })
         {
             turn.AddTransition(walk).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
             turn.AddTransition(this["Idle Pause"]).AddCondition(AnimatorConditionMode.Greater, -0.3f, "Horizontal").AddCondition(AnimatorConditionMode.Less, 0.3f, "Horizontal");
         }
-        stand.AddTransition(this["Idle Pause"]).If("Stand", false);
-        _ground.AddRange([walk, trot, run, turnL, turnR, stand]);
+        _ground.AddRange([walk, trot, run, turnL, turnR]);
 
         var jump = State("Jump", WalkClips.Jump(k), "Jump", loop: false);
         jump.AddStateMachineBehaviour<JumpStateScript>();
@@ -242,12 +243,19 @@ public sealed class WalkDragonController
         Ground(dodge);
     }
 
+    /// <summary>
+    /// An action or emotion plays as soon as "ActionID" names it while the dragon idles (the state
+    /// takes the request up, so it plays once); from a gait it waits for "Action" as well.
+    /// </summary>
     private void BuildActions()
     {
+        var gaits = new[] { this["Walk"], this["Trot"], this["Run"] };
         foreach (var (id, name) in WalkClips.Actions)
         {
             var state = State(name, WalkClips.Action(_kind, id), "", loop: false);
-            foreach (var idle in _idle) idle.AddTransition(state).With(duration: 0.25f).If("Action", true).AddCondition(AnimatorConditionMode.Equals, id, "ActionID");
+            state.AddStateMachineBehaviour(new ActionStateScript { ActionID = id });
+            foreach (var idle in _idle) idle.AddTransition(state).With(duration: 0.25f).AddCondition(AnimatorConditionMode.Equals, id, "ActionID");
+            foreach (var gait in gaits) gait.AddTransition(state).With(duration: 0.25f).If("Action", true).AddCondition(AnimatorConditionMode.Equals, id, "ActionID");
             state.AddTransition(this["Idle Pause"]).With(exitTime: 1f, duration: 0.3f);
         }
     }

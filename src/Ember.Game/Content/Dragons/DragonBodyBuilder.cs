@@ -61,12 +61,16 @@ public sealed partial class DragonBodyBuilder
     }
 
     // The three probes of the walking dragon, first among the root's children so that any search
-    // in hierarchy order finds them as hip, chest and water probe.
+    // in hierarchy order finds them as hip, chest and water probe. The hip and chest probes reach
+    // half the body's scale down: they sit low enough (0.40 and 0.42 of it) to find flat ground
+    // under the standing body, and on a 30° slope before the body has tilted to it. The chest's
+    // height is also how deep the body floats (see the walking dragon's water line). The water probe
+    // sits at the top of the neck, so the dragon swims once the water is up to its chest.
     private void AddPivots()
     {
-        Marker("Hip Pivot", new Vector3(0f, 0.56f, 0f));
-        Marker("Chest Pivot", new Vector3(0f, 0.92f, 0.08f));
-        Marker("Water Pivot", new Vector3(0f, 1.05f, 0.12f));
+        Marker("Hip Pivot", new Vector3(0f, WalkPivots.HipHeight, -0.08f));
+        Marker("Chest Pivot", new Vector3(0f, WalkPivots.ChestHeight, 0.16f));
+        Marker("Water Pivot", new Vector3(0f, WalkPivots.WaterHeight, 0.2f));
 
         void Marker(string name, Vector3 at)
         {

@@ -2,7 +2,8 @@ namespace Ember.Game;
 
 /// <summary>
 /// What the walking dragon's state scripts read and write on its locomotion controller: the idle
-/// cycle count for falling asleep, the height of the current fall, the ground layers and the gait.
+/// cycle count for falling asleep, the height of the current fall, the ground layers, the gait,
+/// the kind of creature and the action request that an action state takes up.
 /// </summary>
 public interface IDragonLocomotion
 {
@@ -16,4 +17,9 @@ public interface IDragonLocomotion
     float GroundSpeed { get; }
 
     LayerMask GroundLayer { get; }
+
+    DragonControllerBase.DragoType DragonType { get; }
+
+    /// <summary>The action or emotion asked for, −1 for none.</summary>
+    int ActionID { get; set; }
 }

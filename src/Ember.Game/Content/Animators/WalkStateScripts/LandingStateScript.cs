@@ -1,11 +1,14 @@
 namespace Ember.Game;
 
-/// <summary>On the landing (recover) states: drag brakes the body through most of the landing, then root motion takes over again.</summary>
+/// <summary>
+/// On the landing (recover) states: drag brakes the body through most of the landing, then root
+/// motion takes over again. A recovery entered straight from a gait starts with root motion on.
+/// </summary>
 public sealed class LandingStateScript : StateMachineBehaviour
 {
     public override void OnStateEnter(Animator animator, AnimatorStateInfo stateInfo, int layerIndex)
     {
-        if (!animator.GetCurrentAnimatorStateInfo(0).IsName("Locomotion") || animator.applyRootMotion) return;
+        if (!animator.GetCurrentAnimatorStateInfo(0).IsTag("Locomotion") || animator.applyRootMotion) return;
         animator.applyRootMotion = true;
         if (animator.GetComponent<Rigidbody>() is { } body) body.drag = 0f;
     }
