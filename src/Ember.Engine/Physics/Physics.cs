@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Ember.Engine;
 
-/// <summary>Ray casts and settings of the current host's physics world.</summary>
+/// <summary>
+/// Queries and settings of the current host's physics world: ray casts, sphere casts and sphere
+/// overlaps, each on the layers of a mask and reporting trigger volumes as
+/// <see cref="queriesHitTriggers"/> says unless the call says otherwise.
+/// </summary>
 public static class Physics
 {
     /// <summary>Every layer but "Ignore Raycast" (2).</summary>
@@ -44,6 +48,41 @@ public static class Physics
 
     public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers) =>
         World.Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask, QueryTriggerInteraction.UseGlobal);
+
+    /// <summary>Every collider on the layers of <paramref name="layerMask"/> that touches or lies inside the sphere, each once.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.OverlapSphere(position, radius, layerMask, queryTriggerInteraction);
+
+    /// <summary>
+    /// <see cref="OverlapSphere"/> into an array kept by the caller, for queries made every step:
+    /// returns how many colliders it wrote from the start of <paramref name="results"/> (never more than its length).
+    /// </summary>
+    public static int OverlapSphereNonAlloc(Vector3 position, float radius, Collider[] results, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.OverlapSphere(position, radius, results, layerMask, queryTriggerInteraction);
+
+    /// <summary>Whether any collider on the layers of <paramref name="layerMask"/> touches the sphere.</summary>
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.CheckSphere(position, radius, layerMask, queryTriggerInteraction);
+
+    /// <summary>
+    /// A ray cast with thickness: the first collider a sphere of <paramref name="radius"/> moved from
+    /// <paramref name="origin"/> along <paramref name="direction"/> would run into. Colliders the
+    /// sphere starts inside are not reported; the hit's distance is how far the centre travelled.
+    /// </summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.SphereCast(origin, radius, direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+
+    public static bool SphereCast(Ray ray, float radius, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.SphereCast(ray.origin, radius, ray.direction, out hitInfo, maxDistance, layerMask, queryTriggerInteraction);
+
+    public static bool SphereCast(Ray ray, float radius, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.UseGlobal) =>
+        World.SphereCast(ray.origin, radius, ray.direction, out _, maxDistance, layerMask, queryTriggerInteraction);
 
     private sealed class PhysicsSettings
     {

@@ -27,6 +27,7 @@ public sealed partial class PhysicsWorld
         _rayPre = RayCandidate;
         _rayPost = static r => r.Lambda > 0f || r.Normal.LengthSquared() > 0f; // a ray starting inside a shape does not hit it
         _sweepPre = AcceptProxy;
+        InitSphereQueries();
     }
 
     private bool AcceptProxy(IDynamicTreeProxy proxy)
@@ -88,9 +89,7 @@ public sealed partial class PhysicsWorld
         var dir = Vec3.NormalizedOrZero(direction);
         if (dir == Vector3.Zero || maxDistance <= 0f || float.IsNaN(maxDistance)) return false;
         SyncFixedBodies();
-        _queryMask = layerMask;
-        _queryTriggers = triggers == QueryTriggerInteraction.Collide || (triggers == QueryTriggerInteraction.UseGlobal && Physics.queriesHitTriggers);
-        _queryIgnore = null;
+        SetQueryFilter(layerMask, triggers);
         var limit = float.IsPositiveInfinity(maxDistance) ? float.MaxValue : maxDistance;
         _rayOrigin = origin;
         _rayDirection = dir;
