@@ -19,6 +19,7 @@ public sealed class CommandLine
         new("--help", null, "show this list and exit", static (c, _) => c.ShowHelp = true),
         new("--data-dir", "DIR", "keep the saved game and the log in DIR", static (c, v) => c.DataDirectory = v),
         new("--scene", "NAME", "start in the scene NAME", static (c, v) => c.Scene = v),
+        new("--level", "N", "play level N (1 to 8) at once, as if picked on the level panel, locked or not (with --scene, in that scene)", static (c, v) => c.Level = ParseLevel(v)),
         new("--size", "WxH", "open the window at W by H pixels (default 1280x720)", static (c, v) => (c.Width, c.Height) = ParseSize(v)),
         new("--fullscreen", null, "start in full screen (F11 or Alt+Enter toggles it)", static (c, _) => c.Fullscreen = true),
         new("--seed", "N", "seed the game's random numbers with N", static (c, v) => c.Seed = ParseInt("--seed", v, int.MinValue)),
@@ -37,6 +38,8 @@ public sealed class CommandLine
     public bool ShowHelp { get; private set; }
     public string? DataDirectory { get; private set; }
     public string? Scene { get; private set; }
+    /// <summary>The level to play at once, 1 to 8, or null to start at the splash.</summary>
+    public int? Level { get; private set; }
     public int Width { get; private set; } = 1280;
     public int Height { get; private set; } = 720;
     public bool Fullscreen { get; private set; }
@@ -84,6 +87,7 @@ public sealed class CommandLine
             if (value.Length == 0) throw new CommandLineException($"{option.Name} needs a value: {option.Name} {option.ValueName}");
             option.Apply(result, value);
         }
+        if (result.AdsTest && result.Level is not null) throw new CommandLineException("--level plays a level of the game, which --ads-test does not run");
         return result;
     }
 
@@ -103,6 +107,12 @@ public sealed class CommandLine
         foreach (var o in Options)
             if (o.Name == name) return o;
         return null;
+    }
+
+    private static int ParseLevel(string value)
+    {
+        if (int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var level) && Ember.Game.LevelLaunch.IsLevel(level)) return level;
+        throw new CommandLineException($"--level needs a level from 1 to {Ember.Game.GameData.HighestLevel}, not '{value}'");
     }
 
     private static float ParseFraction(string option, string value, float minimum, float maximum)

@@ -63,6 +63,11 @@ public sealed class ProgramTests
     [InlineData("--size", "12x")]
     [InlineData("--frames", "zero")]
     [InlineData("--scene")]
+    [InlineData("--level", "0")]
+    [InlineData("--level", "9")]
+    [InlineData("--level", "three")]
+    [InlineData("--level")]
+    [InlineData("--ads-test", "--level", "2")]
     public void A_bad_option_gets_a_one_line_error_and_exit_code_2(params string[] args)
     {
         var (code, output, error) = Run(args);
@@ -77,7 +82,7 @@ public sealed class ProgramTests
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
-        foreach (var option in new[] { "--data-dir", "--scene", "--size", "--fullscreen", "--seed", "--screenshot", "--frames", "--log" })
+        foreach (var option in new[] { "--data-dir", "--scene", "--level", "--size", "--fullscreen", "--seed", "--screenshot", "--frames", "--log" })
             Assert.Contains(option, output);
     }
 }

@@ -25,13 +25,14 @@ internal static class GameRunner
         Ember.Game.Ads.DemoAdNetworks.Install(ads);
         if (options.AdsTest) Ember.Game.AdsTestBuild.Register(host);
         else SceneSetup.RegisterAll(host);
-        var start = options.Scene ?? SceneSetup.DefaultScene(host);
+        var start = options.Scene ?? (options.Level is { } level ? Ember.Game.LevelLaunch.SceneFor(level) : SceneSetup.DefaultScene(host));
         if (host.Scenes.IndexOf(start) < 0)
         {
             PlatformConsole.Error($"Ember: there is no scene '{start}'; the scenes are: {string.Join(", ", SceneSetup.Names(host))}");
             return 2;
         }
-        host.Scenes.LoadNow(start);
+        if (options.Level is { } picked) Ember.Game.LevelLaunch.Play(picked, start);
+        else host.Scenes.LoadNow(start);
 
         var limit = options.FrameLimit;
         var frames = 0;
