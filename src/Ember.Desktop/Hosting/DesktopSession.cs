@@ -14,8 +14,14 @@ public sealed class DesktopSession : IDisposable
     private static DesktopSession? _open;
 
     private readonly RaylibInput _input;
+    private readonly RealClock _timer = new();
+    // The frame figures follow the host's clock: real time in the game, the manual clock in tests.
+    private readonly IClock _statsClock;
+    private readonly FrameReadout _readout = new();
+    private readonly FrameStatsFile? _statsFile;
     private bool _wasFocused = true;
-    private int _appliedFrameRate = int.MinValue;
+    private double _lastFrameStart = -1;
+    private bool _firstFrameTold;
     private bool _disposed;
 
     public DesktopSession(DesktopSessionOptions options)
@@ -48,6 +54,7 @@ public sealed class DesktopSession : IDisposable
             LogToConsole = options.LogToConsole,
             LogFilePath = options.LogPath is null ? null : Path.GetFullPath(options.LogPath),
         });
+        _statsClock = options.Clock ?? _timer;
         _input = new RaylibInput(Host);
         Host.InputBackend = _input;
         Host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -55,6 +62,15 @@ public sealed class DesktopSession : IDisposable
         Renderer = new DesktopRenderer(Host);
         Renderer.AddPass(new ParticleDrawer(Host), CameraPassOrder.AfterTransparent);
         Host.Loop.Add(FrameStage.Render, Renderer);
+        // The window paces its own frames (below), so that the time spent working is told apart from the wait.
+        Raylib.SetTargetFPS(0);
+        Stats.Subscribe(_readout.Update);
+        Renderer.AddOverlay(_readout.Draw);
+        if (options.FrameStatsPath is { } statsPath && FrameStatsFile.Open(Host.Log, statsPath) is { } file)
+        {
+            _statsFile = file;
+            Stats.Subscribe(file.Write);
+        }
         Audio = DesktopAudio.Start(Host, options.Audio);
     }
 
@@ -63,6 +79,16 @@ public sealed class DesktopSession : IDisposable
     public DesktopRenderer Renderer { get; }
 
     public DesktopAudio Audio { get; }
+
+    /// <summary>Each frame's time, work, draw calls and triangles, summed up once a second.</summary>
+    public FrameStats Stats { get; } = new();
+
+    /// <summary>Whether the frame-time readout (F3) is on screen.</summary>
+    public bool ReadoutVisible
+    {
+        get => _readout.Visible;
+        set => _readout.Visible = value;
+    }
 
     /// <summary>True once the player closed the window or the game asked to quit.</summary>
     public bool ShouldClose => Raylib.WindowShouldClose() || Host.Application.QuitRequested;
@@ -79,19 +105,35 @@ public sealed class DesktopSession : IDisposable
         }
         if (Raylib.IsWindowResized() || Raylib.GetScreenWidth() != Host.Screen.width || Raylib.GetScreenHeight() != Host.Screen.height)
             Host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var rate = Host.Application.targetFrameRate;
-        if (rate != _appliedFrameRate)
-        {
-            _appliedFrameRate = rate;
-            Raylib.SetTargetFPS(rate > 0 ? rate : 0);
-        }
+        var paceStart = _timer.Seconds;
+        var start = _statsClock.Seconds;
+        var frameTime = _lastFrameStart < 0 ? 0 : start - _lastFrameStart;
+        _lastFrameStart = start;
         Host.RunFrame();
+        var work = _statsClock.Seconds - start;
+        Stats.Record(frameTime, work, Renderer.DrawCalls, Renderer.Triangles);
+        if (!_firstFrameTold && Renderer.DrawCalls > 0)
+        {
+            // Start-up as the player feels it: from launching the program to the first frame with the world in it.
+            _firstFrameTold = true;
+            Host.Log.Info($"The first frame of the world was drawn {ProcessClock.SecondsSinceStart():0.00} s after the program started.");
+        }
+        WaitForFrameRate(paceStart);
+    }
+
+    private void WaitForFrameRate(double frameStart)
+    {
+        var rate = Host.Application.targetFrameRate;
+        if (rate <= 0) return;
+        var remaining = frameStart + 1.0 / rate - _timer.Seconds;
+        if (remaining > 0) Raylib.WaitTime(remaining);
     }
 
     private void HandleWindowKeys()
     {
         var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
+        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _readout.Visible = !_readout.Visible;
     }
 
     private static void ToggleFullscreen()
@@ -105,6 +147,7 @@ public sealed class DesktopSession : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio.Dispose();
+        _statsFile?.Dispose();
         Renderer.Dispose();
         Host.Dispose();
         Raylib.CloseWindow();

@@ -11,6 +11,8 @@ public sealed class DesktopSessionOptions
     public bool Antialias { get; init; } = true;
     public string? DataDirectory { get; init; }
     public string? LogPath { get; init; }
+    /// <summary>A CSV file that gets each second's frame figures, or null for none.</summary>
+    public string? FrameStatsPath { get; init; }
     public bool LogToConsole { get; init; } = true;
     public int Seed { get; init; }
     /// <summary>A clock for tests that step time themselves; real time when null.</summary>

@@ -12,6 +12,7 @@ internal static class GameRunner
             Fullscreen = options.Fullscreen,
             DataDirectory = options.DataDirectory,
             LogPath = options.LogPath,
+            FrameStatsPath = options.FrameStatsPath,
             Seed = options.Seed,
             Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
         });

@@ -35,6 +35,9 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
     /// <summary>Draw calls of the last frame's 3D views.</summary>
     public int DrawCalls => _scene.DrawCalls;
 
+    /// <summary>Triangles of the last frame's 3D views.</summary>
+    public long Triangles => _scene.Triangles;
+
     /// <summary>Adds a pass drawn in every camera's view; see <see cref="ICameraPass"/>.</summary>
     public void AddPass(ICameraPass pass, CameraPassOrder order = CameraPassOrder.AfterOpaque) => _scene.AddPass(pass, order);
 

@@ -49,6 +49,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    public long Triangles { get; private set; }
+
     /// <summary>The world's textures on the graphics card.</summary>
     internal GpuTextureCache Textures => _textures;
 
@@ -62,6 +64,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void DrawViews(IReadOnlyList<CameraView> views)
     {
         DrawCalls = 0;
+        Triangles = 0;
         var world = RenderWorld.For(_host);
         var env = world.Environment;
         var key = FindKeyLight(world.Lights);
@@ -231,6 +234,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var target = material.shader == ShaderKind.Sky ? _sky : _lit;
             Raylib.DrawMesh(gpu, target.Material, model);
             DrawCalls++;
+            Triangles += gpu.TriangleCount;
             if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         }
     }
