@@ -12,6 +12,16 @@ public abstract class Collider : Component
 
     public bool isTrigger;
 
+    /// <summary>The surface it is made of, shared with every collider given the same material; null is <see cref="PhysicsMaterial.Default"/>.</summary>
+    public PhysicsMaterial? sharedMaterial;
+
+    /// <summary>The same material as <see cref="sharedMaterial"/> (no copy is made: edits reach every collider that shares it).</summary>
+    public PhysicsMaterial? material
+    {
+        get => sharedMaterial;
+        set => sharedMaterial = value;
+    }
+
     public bool enabled
     {
         get => _enabled;

@@ -28,6 +28,8 @@ internal sealed class BodyRecord
     public Quaternion SyncedRotation;
     public bool HasSynced;
     public float MassApplied = -1f;
+    /// <summary>The velocity the last step left the body with, before this step's gravity and forces: whether its contacts slide or stick.</summary>
+    public Vector3 SettledVelocity;
     /// <summary>For a continuous body: where this step's motion began, for the swept trigger test.</summary>
     public Vector3 SweepStart;
 

@@ -38,6 +38,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
             BroadPhaseFilter = this,
         };
         _world.SubstepCount = 1;
+        _world.PreSubStep += ApplyMaterials;
         InitQueries();
     }
 
@@ -317,7 +318,11 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
     {
         var g = gravity;
         foreach (var record in _bodies)
-            if (record.Simulated) PhysicsIntegration.Integrate(record, g, dt);
+        {
+            if (!record.Simulated) continue;
+            record.SettledVelocity = record.Body.Velocity.ToNumerics();
+            PhysicsIntegration.Integrate(record, g, dt);
+        }
     }
 
     private static void PlaceFixed(BodyRecord record)

@@ -11,10 +11,12 @@ namespace Ember.Engine.Tests.Physics;
 /// </summary>
 public sealed class DeterminismTests
 {
-    // Changed when gravity, forces and drag moved from the physics library's end-of-step
-    // accumulation into the engine's own integration before each step: every body now feels
-    // gravity from its first step instead of one step late, so every pose differs slightly.
-    private const ulong Stored = 8630009792982253785UL;
+    // Changed twice on purpose: when gravity, forces and drag moved from the physics library's
+    // end-of-step accumulation into the engine's own integration before each step (every body feels
+    // gravity from its first step instead of one step late), and when contacts took their friction
+    // and bounce from the colliders' materials (default friction 0.6, combined by average, instead
+    // of the library's 0.2 taken as the larger of two bodies').
+    private const ulong Stored = 6887913341423192171UL;
 
     [Fact]
     public void Six_hundred_fixed_steps_hash_to_the_stored_value()
