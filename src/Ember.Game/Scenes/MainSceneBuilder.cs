@@ -59,6 +59,7 @@ public static class MainSceneBuilder
         var listen = Source(voice, "Voice Listen", null, loop: true);
         var play = Source(voice, "Voice Play", null, loop: false);
         foreach (var body in players) body.AddComponent<VoiceLipSync>().Voice = play;
+        foreach (var body in players) StageFire.Attach(body);
 
         var hub = new GameObject("Hub");
         var (catalogue, cameraUpgrade) = MainSceneShop.Build(wardrobes, controllers);
