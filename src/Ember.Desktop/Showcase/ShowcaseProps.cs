@@ -34,7 +34,8 @@ internal static class ShowcaseProps
         Part("Stand Top", MeshShapes.Cylinder(1.2f, 0.12f, 28), Toon("#D9534F", "Cushion"), at + new Vector3(0, 0.56f, 0));
     }
 
-    public static void Cottage(Vector3 at, float yaw)
+    /// <summary>A cottage; returns its roof's tip.</summary>
+    public static Transform Cottage(Vector3 at, float yaw)
     {
         var root = new GameObject("Cottage");
         root.transform.position = at;
@@ -45,6 +46,10 @@ internal static class ShowcaseProps
         roof.transform.localScale = new Vector3(1f, 1f, 0.9f);
         Part("Door", MeshShapes.RoundedBox(new Vector3(0.8f, 1.3f, 0.12f), 0.05f), Toon("#7A4B2A", "Door"), new Vector3(0.4f, 0.65f, -1.3f), root.transform);
         Part("Window", MeshShapes.RoundedBox(new Vector3(0.6f, 0.6f, 0.1f), 0.05f), Toon("#7FC8E8", "Glass"), new Vector3(-0.8f, 1.3f, -1.3f), root.transform);
+        var tip = new GameObject("Roof Tip");
+        tip.transform.SetParent(root.transform, worldPositionStays: false);
+        tip.transform.localPosition = new Vector3(0, 4.0f, 0);
+        return tip.transform;
     }
 
     public static void Tree(Vector3 at, float size)

@@ -27,12 +27,12 @@ internal static class ShowcaseScene
         ShowcaseProps.Pond(new Vector3(4.5f, 0.05f, 3f));
         ShowcaseProps.Stand(Vector3.Zero);
         ShowcaseDragon.Build(new Vector3(0f, 0.6f, 0f));
-        ShowcaseProps.Cottage(new Vector3(-5.5f, 0f, 5f), 25f);
+        var roof = ShowcaseProps.Cottage(new Vector3(-5.5f, 0f, 5f), 25f);
         ShowcaseProps.Tree(new Vector3(-3.2f, 0f, 2.2f), 1.1f);
         ShowcaseProps.Tree(new Vector3(3.8f, 0f, 7.5f), 1.4f);
         ShowcaseProps.Tree(new Vector3(-8f, 0f, 10f), 1.6f);
         ShowcaseProps.Tree(new Vector3(7.5f, 0f, 12f), 1.3f);
         ShowcaseProps.CampFire(new Vector3(2.4f, 0f, -1.2f));
-        ShowcaseUi.Build();
+        ShowcaseUi.Build(roof);
     }
 }

@@ -2,10 +2,11 @@ using static Ember.Engine.UiBuild;
 
 namespace Ember.Desktop;
 
-/// <summary>The showcase's interface: the coin counter, a panel with a label and a progress fill, the action and menu buttons, the stick.</summary>
+/// <summary>The showcase's interface: the coin counter, a panel with a label and a progress fill, the action and menu buttons, the stick, and a health bar over the cottage.</summary>
 internal static class ShowcaseUi
 {
-    public static void Build()
+    /// <summary>Builds the interface; with <paramref name="cottageRoof"/>, a health bar rides over it.</summary>
+    public static void Build(Transform? cottageRoof = null)
     {
         var root = new GameObject("UI Root");
         root.AddComponent<UIRoot>().fitSafeArea = true;
@@ -86,5 +87,10 @@ internal static class ShowcaseUi
         var hint = Widget<UILabel>("Hint", root.transform, UiAnchor.Bottom, new Vector2(0, 18), new Vector2(520, 30));
         hint.text = "Say something and I'll say it back!";
         hint.fontSize = 22f;
+
+        // A burnable's health bar rides over it in the world, as the walk levels' monsters and houses show theirs.
+        if (cottageRoof is null) return;
+        var health = WorldBar("Cottage Health", root.transform, cottageRoof, new Vector3(0f, 0.5f, 0f), new Vector2(90, 14), Color.FromHex("#E04A3A"));
+        health.Fill.fillAmount = 0.6f;
     }
 }
