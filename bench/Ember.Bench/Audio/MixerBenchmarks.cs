@@ -3,7 +3,10 @@ using Ember.Engine;
 
 namespace Ember.Bench.Audio;
 
-/// <summary>The audio stage of one 60 fps frame (800 frames at 48 kHz) with 16 sources playing, each with a one-shot on top.</summary>
+/// <summary>
+/// The audio stage of one 60 fps frame (800 frames at 48 kHz) with 16 sources playing, each with a
+/// one-shot on top: 2D sources, and 3D ones spread round the listener (faded and panned).
+/// </summary>
 [MemoryDiagnoser]
 public class MixerBenchmarks
 {
@@ -11,6 +14,9 @@ public class MixerBenchmarks
 
     [Params(16)]
     public int Sources;
+
+    [Params(0f, 1f)]
+    public float SpatialBlend;
 
     [GlobalSetup]
     public void Setup()
@@ -21,6 +27,9 @@ public class MixerBenchmarks
         var loopClip = AudioClip.FromSamples("loop", tone, 1, 44_100);
         var shot = AudioClip.FromSamples("shot", tone.AsSpan(0, 48_000), 1, 22_050);
         var mixer = new AudioMixer("Sound", "AudioValue");
+        var ears = new GameObject("Main Camera") { tag = "MainCamera" };
+        ears.AddComponent<Camera>();
+        ears.AddComponent<AudioListener>();
         for (var i = 0; i < Sources; i++)
         {
             var source = new GameObject("source" + i).AddComponent<AudioSource>();
@@ -28,6 +37,9 @@ public class MixerBenchmarks
             source.loop = true;
             source.pitch = 0.8f + 0.05f * i;
             source.outputAudioMixerGroup = mixer.Master;
+            source.spatialBlend = SpatialBlend;
+            var angle = i * MathF.Tau / Sources;
+            source.transform.position = new System.Numerics.Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * (2f + i * 3f);
             source.Play();
             source.PlayOneShot(shot, 0.5f);
         }
