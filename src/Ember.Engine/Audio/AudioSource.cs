@@ -144,6 +144,6 @@ public sealed class AudioSource : Component
         gameObject.Host.Audio.Remove(this);
     }
 
-    /// <summary>The gain this source's sound reaches the output with: volume, mute and its mixer's attenuation.</summary>
+    /// <summary>The gain this source's sound reaches the output with: volume, mute and its mixer's attenuation (a 3D source's distance and side come on top, in the mixer).</summary>
     public float EffectiveGain => mute ? 0f : volume * (outputAudioMixerGroup?.audioMixer.Gain ?? 1f);
 }
