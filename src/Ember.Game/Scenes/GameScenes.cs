@@ -13,6 +13,7 @@ public static class GameScenes
         ShellScenes.Register(host);
         host.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
         DragonPrefabs.Register(host);
+        EnemyPrefabs.Register(host);
     }
 
     /// <summary>
@@ -25,5 +26,6 @@ public static class GameScenes
         host.Scenes.Register(DragonGallery.SceneName, DragonGallery.Build);
         for (var page = 1; page <= DragonPoseGallery.Pages; page++)
             host.Scenes.Register(DragonPoseGallery.SceneName + page, DragonPoseGallery.Page(page));
+        EnemyGallery.Register(host);
     }
 }

@@ -60,6 +60,13 @@ public sealed class GameSoundsTests
     [InlineData("MonsterAttack", 400, 800, 400, 1500)]
     [InlineData("EnemyBeep", 40, 100, 1600, 1900)]
     [InlineData("PickupSparkle", 300, 700, 3000, 6500)]
+    [InlineData("MonsterSpell", 700, 1100, 500, 3000)]
+    [InlineData("MonsterDie", 1000, 1600, 100, 900)]
+    [InlineData("DragonBite", 300, 600, 500, 4000)]
+    [InlineData("DragonSpit", 400, 800, 300, 3000)]
+    [InlineData("DragonRoar", 900, 1500, 300, 2000)]
+    [InlineData("DragonDie", 1200, 1800, 200, 2000)]
+    [InlineData("CritterChirp", 150, 350, 1500, 3500)]
     public void Each_one_shot_has_its_length_and_register_and_starts_and_ends_silent(string name, int minMs, int maxMs, double minHz, double maxHz)
     {
         var s = Samples(name);

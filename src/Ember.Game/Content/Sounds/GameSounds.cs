@@ -38,6 +38,15 @@ public sealed class GameSounds
         MonsterAttack = Add("MonsterAttack", WalkSounds.MonsterAttack());
         EnemyBeep = Add("EnemyBeep", WalkSounds.EnemyBeep());
         PickupSparkle = Add("PickupSparkle", WalkSounds.PickupSparkle());
+
+        // The enemies.
+        MonsterSpell = Add("MonsterSpell", EnemySounds.MonsterSpell());
+        MonsterDie = Add("MonsterDie", EnemySounds.MonsterDie());
+        DragonBite = Add("DragonBite", EnemySounds.DragonBite());
+        DragonSpit = Add("DragonSpit", EnemySounds.DragonSpit());
+        DragonRoar = Add("DragonRoar", EnemySounds.DragonRoar());
+        DragonDie = Add("DragonDie", EnemySounds.DragonDie());
+        CritterChirp = Add("CritterChirp", EnemySounds.CritterChirp());
     }
 
     /// <summary>The sounds of the current run, made on first use.</summary>
@@ -73,6 +82,14 @@ public sealed class GameSounds
     public AudioClip MonsterAttack { get; }
     public AudioClip EnemyBeep { get; }
     public AudioClip PickupSparkle { get; }
+
+    public AudioClip MonsterSpell { get; }
+    public AudioClip MonsterDie { get; }
+    public AudioClip DragonBite { get; }
+    public AudioClip DragonSpit { get; }
+    public AudioClip DragonRoar { get; }
+    public AudioClip DragonDie { get; }
+    public AudioClip CritterChirp { get; }
 
     /// <summary>Every sound by its clip name.</summary>
     public IReadOnlyDictionary<string, AudioClip> All => _byName;
