@@ -55,7 +55,7 @@ public static class EnemyPrefabs
         action.AniControl = animator;
         action.motor = motor;
         action.AttackDamage = MonsterStrength(level).Damage;
-        Sensor(root, 6f, new Vector3(0f, 0.9f, 0f)).AddComponent<AI>().action = action;
+        Sensor(root, SensorRadius, SensorHeight, new Vector3(0f, 0.9f, 0f)).AddComponent<AI>().action = action;
         Seen(root, EnemyBones.Hips).ActionSet = action;
         Voice(root);
         return root;
@@ -82,7 +82,8 @@ public static class EnemyPrefabs
         action.R_xlimit = action.F_zlimit = -4f;
         action.Up_zlimit = -1f;
         action.Down_zlimit = 1f;
-        Sensor(root, 8f, Vector3.Zero).AddComponent<DragonAI>().action = action;
+        // A tall zone: it notices a dragon passing beneath it as well as one flying at its height.
+        Sensor(root, SensorRadius, 2f * DragonSensorReach, Vector3.Zero).AddComponent<DragonAI>().action = action;
         Seen(root, EnemyBones.Body).ActionSet2 = action;
         Voice(root);
         return root;
@@ -143,15 +144,39 @@ public static class EnemyPrefabs
         return animator;
     }
 
+    /// <summary>
+    /// The sensing zones are small on purpose: an enemy's chase ends 2 m from the player, and an
+    /// attack lands only within 1.5 m, so a zone that noticed the player from farther away would
+    /// have it run up, find the player out of reach, and stand idle beside them. With a zone of
+    /// 0.9 m (the player's body is about 0.5 m round) the player is noticed at about 1.4 m: the
+    /// enemy lunges and bites, and follows a player who backs off to within 7 m.
+    /// </summary>
+    public const float SensorRadius = 0.9f;
+    /// <summary>The monster's zone is a ball around its middle.</summary>
+    public const float SensorHeight = 0f;
+    /// <summary>How far above and below itself an enemy dragon notices the player.</summary>
+    public const float DragonSensorReach = 4.5f;
+
     /// <summary>The sensing zone: a trigger on "Ignore Raycast", so rays and fireballs pass through it.</summary>
-    private static GameObject Sensor(GameObject root, float radius, Vector3 center)
+    private static GameObject Sensor(GameObject root, float radius, float height, Vector3 center)
     {
         var sensor = new GameObject("Sensor") { layer = GameLayers.IgnoreRaycast };
         sensor.transform.SetParent(root.transform, worldPositionStays: false);
-        var zone = sensor.AddComponent<SphereCollider>();
-        zone.isTrigger = true;
-        zone.radius = radius;
-        zone.center = center;
+        if (height > 2f * radius)
+        {
+            var column = sensor.AddComponent<CapsuleCollider>();
+            column.isTrigger = true;
+            column.radius = radius;
+            column.height = height;
+            column.center = center;
+        }
+        else
+        {
+            var zone = sensor.AddComponent<SphereCollider>();
+            zone.isTrigger = true;
+            zone.radius = radius;
+            zone.center = center;
+        }
         return sensor;
     }
 
