@@ -12,6 +12,7 @@ public static class GameScenes
         // The splash is the first scene of the build and "LoadScene" the second.
         ShellScenes.Register(host);
         host.Scenes.Register(MainSceneBuilder.SceneName, MainSceneBuilder.Build);
+        WalkScenes.Register(host);
         DragonPrefabs.Register(host);
         EnemyPrefabs.Register(host);
     }

@@ -61,7 +61,7 @@ public static class TalkingSceneWiring
     }
 
     /// <summary>The interface and pickup sounds through the effects mixer, whose level the sound switch sets.</summary>
-    private static AudioManager SoundService()
+    internal static AudioManager SoundService()
     {
         var sounds = GameSounds.For(GameHost.Current);
         var go = new GameObject("Audio Manager");

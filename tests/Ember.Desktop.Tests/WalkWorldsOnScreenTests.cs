@@ -1,0 +1,73 @@
+using Ember.Game;
+
+namespace Ember.Desktop.Tests;
+
+/// <summary>
+/// The three walk worlds in the real window, as a player starting a level sees them: the hint
+/// closed with a click, then the dragon steered with the on-screen stick, and a look from the
+/// edge of the hand-made centre over the tiles beyond. Each view is saved as a PNG.
+/// </summary>
+public sealed class WalkWorldsOnScreenTests
+{
+    private static readonly string Screens = Environment.GetEnvironmentVariable("EMBER_SHOTS") is { Length: > 0 } dir
+        ? dir
+        : Path.Combine(Path.GetTempPath(), "ember-walk-screens");
+
+    private static void Save(WindowHarness w, string name)
+    {
+        Directory.CreateDirectory(Screens);
+        w.Session.Renderer.CaptureNextFrame(Path.Combine(Screens, name + ".png"));
+        w.Step();
+    }
+
+    private static Vector2 Centre(UiElement e)
+    {
+        var r = e.ScreenRect;
+        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+    }
+
+    [Theory]
+    [InlineData(1, "WalkScene")]
+    [InlineData(3, "WalkScene2")]
+    [InlineData(6, "WalkScene3")]
+    public void A_level_starts_in_its_world_and_the_stick_steers_the_dragon_through_it(int level, string scene)
+    {
+        if (!WindowHarness.DisplayAvailable()) return;
+        using var w = new WindowHarness(1280, 720);
+        w.Host.MakeCurrent();
+        GameScenes.Register(w.Host);
+        GameData.CurrentGameLevel = level;
+        w.Host.Scenes.LoadNow(scene);
+        w.Step(60);
+        var control = WalkSceneControl.Instance!;
+        Assert.True(control.PointPanel!.activeSelf);
+        var ok = control.PointPanel.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;
+        w.MoveMouse(Centre(ok));
+        w.Click(Centre(ok));
+        Assert.False(control.PointPanel.activeSelf);
+        w.Step(30);
+        Save(w, $"{scene}-1-start");
+
+        var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
+        var start = player.transform.position;
+        var stick = GameObject.Find("Stick")!.GetComponent<UIJoystick>()!;
+        var centre = Centre(stick);
+        w.MouseDown(centre);
+        w.MoveMouse(centre + new Vector2(10, 70));
+        w.Step(240);
+        Save(w, $"{scene}-2-steered");
+        w.MouseUp();
+        var moved = player.transform.position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 3f, $"the dragon moved only {moved} under the stick");
+
+        // To the central area's edge: the tiles lie beyond it.
+        var world = WalkScenes.ForScene(scene)!;
+        var edge = world.OnGround(WalkWorld.CentralArea.xMax - 12f, 20f);
+        player.transform.position = edge + new Vector3(0f, 0.5f, 0f);
+        player.transform.rotation = Quat.Euler(0f, 90f, 0f);
+        EngineObject.FindObjectOfType<VirtualCamera>()!.Snap();
+        w.Step(90);
+        Save(w, $"{scene}-3-edge");
+        Assert.NotEmpty(EngineObject.FindObjectOfType<GenerateInfinite>()!.Tiles);
+    }
+}
