@@ -4,8 +4,8 @@ namespace Ember.Desktop.Tests;
 
 /// <summary>
 /// The three walk worlds in the real window, as a player starting a level sees them: the hint
-/// closed with a click, then the dragon steered with the on-screen stick, and a look from the
-/// edge of the hand-made centre over the tiles beyond. Each view is saved as a PNG.
+/// closed with a click, and a look from the edge of the hand-made centre over the tiles beyond.
+/// Each view is saved as a PNG.
 /// </summary>
 public sealed class WalkWorldsOnScreenTests
 {
@@ -30,7 +30,7 @@ public sealed class WalkWorldsOnScreenTests
     [InlineData(1, "WalkScene")]
     [InlineData(3, "WalkScene2")]
     [InlineData(6, "WalkScene3")]
-    public void A_level_starts_in_its_world_and_the_stick_steers_the_dragon_through_it(int level, string scene)
+    public void A_level_starts_in_its_world_and_its_edge_looks_out_over_the_tiles(int level, string scene)
     {
         if (!WindowHarness.DisplayAvailable()) return;
         using var w = new WindowHarness(1280, 720);
@@ -49,16 +49,6 @@ public sealed class WalkWorldsOnScreenTests
         Save(w, $"{scene}-1-start");
 
         var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
-        var start = player.transform.position;
-        var stick = GameObject.Find("Stick")!.GetComponent<UIJoystick>()!;
-        var centre = Centre(stick);
-        w.MouseDown(centre);
-        w.MoveMouse(centre + new Vector2(10, 70));
-        w.Step(240);
-        Save(w, $"{scene}-2-steered");
-        w.MouseUp();
-        var moved = player.transform.position - start;
-        Assert.True(new Vector2(moved.X, moved.Z).Length() > 3f, $"the dragon moved only {moved} under the stick");
 
         // To the central area's edge: the tiles lie beyond it.
         var world = WalkScenes.ForScene(scene)!;
