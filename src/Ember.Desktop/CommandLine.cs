@@ -27,6 +27,7 @@ public sealed class CommandLine
         new("--frames", "N", "run N frames, then exit", static (c, v) => c.Frames = ParseInt("--frames", v, 1)),
         new("--log", "FILE", "write the log to FILE", static (c, v) => c.LogPath = v),
         new("--frame-stats", "FILE", "write each second's frame figures to FILE as CSV (F3 shows them)", static (c, v) => c.FrameStatsPath = v),
+        new("--verbose", null, "echo every log line to the console, not only warnings and errors", static (c, _) => c.Verbose = true),
         new("--more-apps-url", "URL", "fetch the more-apps list from URL (http or https)", static (c, v) => c.MoreAppsUrl = ParseWebAddress("--more-apps-url", v)),
         new("--more-apps-icons", "URL", "fetch the more-apps icons from URL followed by the icon's name", static (c, v) => c.MoreAppsIconUrl = ParseWebAddress("--more-apps-icons", v)),
         new("--mic-file", "FILE", "let the microphone hear the WAV file FILE (counts as permission given)", static (c, v) => c.MicrophoneFile = v),
@@ -49,6 +50,7 @@ public sealed class CommandLine
     public int? Frames { get; private set; }
     public string? LogPath { get; private set; }
     public string? FrameStatsPath { get; private set; }
+    public bool Verbose { get; private set; }
     public string? MoreAppsUrl { get; private set; }
     public string? MoreAppsIconUrl { get; private set; }
     public string? MicrophoneFile { get; private set; }

@@ -5,8 +5,8 @@ namespace Ember.Audio.Tests;
 
 /// <summary>
 /// The private PulseAudio server the tests play into and record from. scripts/test.sh starts one and
-/// exports its address; run alone, the fixture starts its own with the same script. Under CI a missing
-/// server is a failure, never a skip.
+/// exports its address; run alone, the fixture starts its own with the same script. Without one the
+/// tests skip, saying why; under CI a missing server is a failure, never a skip.
 /// </summary>
 public sealed partial class AudioServer : IDisposable
 {
@@ -14,18 +14,33 @@ public sealed partial class AudioServer : IDisposable
 
     public AudioServer()
     {
-        if (Environment.GetEnvironmentVariable("EMBER_AUDIO_SERVER") is { Length: > 0 } && Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 })
+        OutputSink = Environment.GetEnvironmentVariable("EMBER_AUDIO_OUT_SINK") ?? "ember_out";
+        MicrophoneSink = Environment.GetEnvironmentVariable("EMBER_AUDIO_MIC_SINK") ?? "ember_mic_feed";
+        if (Environment.GetEnvironmentVariable("EMBER_AUDIO_SERVER") is { Length: > 0 } && Environment.GetEnvironmentVariable("PULSE_SERVER") is { Length: > 0 }) return;
+        if (Needs.UnderCi)
         {
-            OutputSink = Environment.GetEnvironmentVariable("EMBER_AUDIO_OUT_SINK") ?? "ember_out";
-            MicrophoneSink = Environment.GetEnvironmentVariable("EMBER_AUDIO_MIC_SINK") ?? "ember_mic_feed";
+            Unavailable = "the test run's audio server (scripts/test.sh starts it with scripts/audio-server.sh and exports PULSE_SERVER)";
             return;
         }
-        if (Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
-            throw new InvalidOperationException("The audio server is not running: scripts/test.sh starts it (scripts/audio-server.sh) and exports PULSE_SERVER.");
-        _ownDirectory = Path.Combine(Path.GetTempPath(), "ember-audio-" + Guid.NewGuid().ToString("N")[..8]);
-        foreach (var (name, value) in Start(_ownDirectory)) SetEnvironment(name, value);
-        OutputSink = "ember_out";
-        MicrophoneSink = "ember_mic_feed";
+        var directory = Path.Combine(Path.GetTempPath(), "ember-audio-" + Guid.NewGuid().ToString("N")[..8]);
+        try
+        {
+            foreach (var (name, value) in Start(directory)) SetEnvironment(name, value);
+            _ownDirectory = directory;
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or TimeoutException or FileNotFoundException)
+        {
+            Unavailable = $"a PulseAudio server, which could not be started here ({ex.Message.Trim()}); scripts/setup.sh installs it";
+        }
+    }
+
+    /// <summary>Why there is no server, or null when there is one.</summary>
+    public string? Unavailable { get; }
+
+    /// <summary>Skips the test (fails it under CI) when there is no server to play into.</summary>
+    public void Require()
+    {
+        if (Unavailable is { } what) Needs.Missing(what);
     }
 
     public string OutputSink { get; }

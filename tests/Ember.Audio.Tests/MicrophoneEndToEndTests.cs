@@ -17,11 +17,12 @@ public sealed class MicrophoneEndToEndTests(AudioServer server) : IDisposable
         return path;
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(10_000)]
     [InlineData(16_000)]
     public void Speech_reaches_the_ring_clip_at_the_asked_rate_with_its_length(int rate)
     {
+        server.Require();
         var speechPath = Speech();
         var speech = WavFile.Read(speechPath);
         var expected = Signal.Resample(speech.ToMono(), speech.SampleRate, rate);
@@ -63,9 +64,10 @@ public sealed class MicrophoneEndToEndTests(AudioServer server) : IDisposable
         Assert.True(correlation > 0.8, $"correlation with the spoken file: {correlation:F3}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_microphone_file_is_heard_in_real_time_and_counts_as_permission()
     {
+        server.Require();
         var speechPath = Speech();
         using var game = new RealTimeHost(new Ember.Desktop.Audio.DesktopAudioOptions { MicrophoneFile = speechPath });
         Assert.True(Permission.HasUserAuthorizedPermission(Permission.Microphone));
@@ -83,10 +85,10 @@ public sealed class MicrophoneEndToEndTests(AudioServer server) : IDisposable
 [Collection(AudioServerCollection.Name)]
 public sealed class MicrophoneLossTests(AudioServer server)
 {
-    [Fact]
+    [SkippableFact]
     public void A_microphone_that_disappears_ends_its_recording_and_the_game_goes_on()
     {
-        _ = server;
+        server.Require();
         var dir = Path.Combine(Path.GetTempPath(), "ember-audio-lost-" + Guid.NewGuid().ToString("N")[..8]);
         var shared = Environment.GetEnvironmentVariable("PULSE_SERVER")!;
         AudioServer.SetEnvironment("PULSE_SERVER", AudioServer.Start(dir).Single(e => e.Name == "PULSE_SERVER").Value);
@@ -121,10 +123,10 @@ public sealed class MicrophoneLossTests(AudioServer server)
 [Collection(AudioServerCollection.Name)]
 public sealed class MicrophonePermissionTests(AudioServer server)
 {
-    [Fact]
+    [SkippableFact]
     public void Allow_microphone_grants_without_a_question_and_a_refusal_for_good_is_explained()
     {
-        _ = server;
+        server.Require();
         using (var game = new RealTimeHost(new Ember.Desktop.Audio.DesktopAudioOptions { AllowMicrophone = true }))
         {
             Assert.True(Permission.HasUserAuthorizedPermission(Permission.Microphone));

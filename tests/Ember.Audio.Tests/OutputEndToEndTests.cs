@@ -12,12 +12,13 @@ public sealed class OutputEndToEndTests(AudioServer server)
         return AudioClip.FromSamples("tone", data, 1, rate);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(60, 0.0)]
     [InlineData(30, 0.0)]
     [InlineData(60, 0.12)] // a frame of 120 ms every second, from before the first tone
     public void A_played_clip_comes_out_of_the_sink_at_its_time_and_level(int fps, double hitchSeconds)
     {
+        server.Require();
         using var game = new RealTimeHost();
         Assert.True(game.Audio.HasOutput, "the game found no output device on the audio server");
         using var recorder = new SinkRecorder(server.OutputSink, () => game.Now);
@@ -70,9 +71,10 @@ public sealed class OutputEndToEndTests(AudioServer server)
         Assert.InRange(game.Audio.Underruns, 0, hitchSeconds > 0 ? 1 : 0);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Without_a_sound_system_the_game_runs_silent_and_says_so_once()
     {
+        server.Require();
         // JACK is not on these machines: asking only for it is a machine without sound.
         using var game = new RealTimeHost(new Ember.Desktop.Audio.DesktopAudioOptions { Backends = [SoundFlow.Backends.MiniAudio.Enums.MiniAudioBackend.Jack] });
         var source = new GameObject("speaker").AddComponent<AudioSource>();

@@ -11,11 +11,15 @@ internal sealed class RealTimeHost : IDisposable
 
     public RealTimeHost(DesktopAudioOptions? options = null)
     {
-        Host = new GameHost(new GameHostOptions { DataDirectory = _dir, Clock = new WatchClock(_watch) });
+        Host = new GameHost(new GameHostOptions { DataDirectory = _dir, Clock = new WatchClock(_watch), WallClock = new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)) });
+        Log = new StrictLog(Host.Log);
         Audio = DesktopAudio.Start(Host, options ?? new DesktopAudioOptions());
     }
 
     public GameHost Host { get; }
+
+    /// <summary>Strict: errors the test did not declare fail it when the host is disposed.</summary>
+    public StrictLog Log { get; }
 
     public DesktopAudio Audio { get; }
 
@@ -42,12 +46,12 @@ internal sealed class RealTimeHost : IDisposable
         Host.Dispose();
         try
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(_dir, recursive: true);
         }
         catch (IOException)
         {
         }
+        Log.Verify();
     }
 
     private sealed class WatchClock(Stopwatch watch) : IClock

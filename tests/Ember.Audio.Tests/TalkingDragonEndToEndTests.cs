@@ -27,18 +27,11 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
-    private static bool HaveDisplay()
-    {
-        if (Environment.GetEnvironmentVariable("DISPLAY") is { Length: > 0 }) return true;
-        if (Environment.GetEnvironmentVariable("CI") is { Length: > 0 })
-            throw new InvalidOperationException("No display: scripts/test.sh starts a virtual one (Xvfb).");
-        return false;
-    }
-
     /// <summary>Where the head and the Fly button sit in a 1280x720 window once the scene has settled, found by building the same scene headless.</summary>
     private static (Vector2 Head, Vector2 Fly) Targets()
     {
         using var h = new HeadlessHost();
+        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
         MicrophoneService.Of(h.Host).Backend = new ScriptedMicrophone();
         GameScenes.Register(h.Host);
         h.Host.Scenes.LoadNow(MainSceneBuilder.SceneName);
@@ -91,10 +84,11 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
 
     private static void Wait(double seconds) => Thread.Sleep(TimeSpan.FromSeconds(seconds));
 
-    [Fact]
+    [SkippableFact]
     public void The_dragon_repeats_speech_higher_reacts_to_its_head_and_flies_on_request()
     {
-        if (!HaveDisplay()) return;
+        Needs.Display();
+        server.Require();
         var (head, fly) = Targets();
         var speechPath = Path.Combine(_dir, "speech.wav");
         AudioServer.Run("espeak-ng", $"-s 150 -w \"{speechPath}\" \"Hello little dragon, say this back to me\"", 30_000);

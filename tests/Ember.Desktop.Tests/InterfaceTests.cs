@@ -6,12 +6,12 @@ public sealed class InterfaceTests
 {
     private static readonly Color Green = new(0f, 1f, 0f);
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(640, 360, 960, 480)]
     [InlineData(1280, 720, 800, 600)]
     public void A_sprite_and_a_label_stay_at_their_anchors_when_the_window_changes_size(int width, int height, int width2, int height2)
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(width, height);
         w.Load(_ =>
         {
@@ -45,10 +45,10 @@ public sealed class InterfaceTests
         }
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_click_on_a_button_through_the_window_fires_it_and_a_click_beside_it_does_not()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(800, 480);
         UIButton button = null!;
         var clicks = 0;
@@ -80,10 +80,10 @@ public sealed class InterfaceTests
         Assert.Equal(1, clicks);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_hit_tests_answer_for_the_widgets_of_their_own_family_under_the_real_pointer()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(800, 480);
         w.Load(_ =>
         {

@@ -8,10 +8,10 @@ public sealed class MotionOnScreenTests
     private static readonly Color BallColour = new(0.9f, 0.2f, 0.2f);
     private static readonly Color ArmColour = new(0.2f, 0.9f, 0.2f);
 
-    [Fact]
+    [SkippableFact]
     public void Fallen_balls_rest_on_the_ground_and_the_animated_arm_is_raised_where_the_rig_looks()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         Camera camera = null!;
         Rigidbody ball = null!;

@@ -4,10 +4,10 @@ namespace Ember.Desktop.Tests;
 
 public sealed class ParticleDrawingTests
 {
-    [Fact]
+    [SkippableFact]
     public void Particles_draw_as_soft_billboards_where_the_simulation_puts_them_and_add_light_when_asked()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         Camera camera = null!;
         ParticleSystem fire = null!;

@@ -21,10 +21,10 @@ public sealed class ProgramTests
         return (p.ExitCode, output.Result, error.Result);
     }
 
-    [Fact]
+    [SkippableFact]
     public unsafe void The_screenshot_option_renders_the_showcase_saves_a_png_and_exits_cleanly()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         var folder = Directory.CreateTempSubdirectory("ember-shot-").FullName;
         try
         {

@@ -4,12 +4,12 @@ namespace Ember.Desktop.Tests;
 
 public sealed class RenderingTests
 {
-    [Theory]
+    [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_lit_box_draws_where_its_camera_puts_it_and_the_key_light_brightens_the_side_it_faces(bool lightFacesTheCamera)
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         Camera camera = null!;
         var boxCenter = new Vector3(1.4f, 0.4f, 0f);
@@ -35,10 +35,10 @@ public sealed class RenderingTests
         else Assert.True(pixel.R < 110, $"face in its own shade keeps only the ambient: {pixel}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_see_through_quad_blends_with_what_is_behind_it()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         Camera camera = null!;
         w.Load(_ =>
@@ -59,10 +59,10 @@ public sealed class RenderingTests
         Assert.True(Near(blueAlone, (0, 0, 255), 8), $"the box where the glass is not: {blueAlone}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Cameras_draw_in_depth_order_into_their_own_viewports_with_their_own_clear_colours()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         w.Load(_ =>
         {
@@ -86,10 +86,10 @@ public sealed class RenderingTests
         Assert.True(Near(frame.At(w.Width / 2 + 4, w.Height / 2), (0, 255, 0)), "the second camera draws over it on the right and leaves out its layer");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_point_light_brightens_what_is_within_its_range_and_nothing_beyond()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         Camera camera = null!;
         w.Load(_ =>
@@ -117,10 +117,10 @@ public sealed class RenderingTests
         Assert.True(far.R < 40 && Math.Abs(far.R - far.B) < 8, $"only the grey ambient on the far box: {far}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_sky_turns_with_its_rotation_property()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         w.Load(_ =>
         {

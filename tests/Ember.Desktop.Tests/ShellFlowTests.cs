@@ -24,10 +24,10 @@ public sealed class ShellFlowTests
 
     private static readonly string Shots = Path.Combine(Path.GetTempPath(), "ember-shell-flow");
 
-    [Fact]
+    [SkippableFact]
     public void Splash_consent_loading_talking_scene_ads_and_the_level_panel_work_through_the_window()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         Directory.CreateDirectory(Shots);
         using var w = new WindowHarness(1280, 720);
         w.Host.MakeCurrent();

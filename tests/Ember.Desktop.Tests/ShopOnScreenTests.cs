@@ -34,12 +34,14 @@ public sealed class ShopOnScreenTests
         w.Step();
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_player_browses_buys_grows_a_dragon_and_opens_the_levels()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(1280, 720);
         w.Host.MakeCurrent();
+        // Ad networks that never finish starting: no ad comes between the player and the panels.
+        Ember.Game.Ads.ScriptedAdNetworks.Install();
         GameScenes.Register(w.Host);
         w.Host.Scenes.LoadNow(MainSceneBuilder.SceneName);
         w.Step(90);

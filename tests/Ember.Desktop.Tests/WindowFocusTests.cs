@@ -17,10 +17,10 @@ public sealed class WindowFocusTests
         Assert.True(done(), "the focus did not change");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Losing_and_regaining_the_windows_focus_pauses_and_resumes_the_behaviours()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(400, 240);
         PauseRecorder recorder = null!;
         w.Load(_ => recorder = new GameObject("Listener").AddComponent<PauseRecorder>());

@@ -9,7 +9,8 @@ namespace Ember.Desktop.Tests;
 /// <summary>
 /// The real game window inside the test process, on the display the test run provides (a virtual
 /// one under CI): build a scene, step frames on a manual clock, read back the finished frame, and
-/// press the mouse through the X server so the input takes the player's own path.
+/// press the mouse through the X server so the input takes the player's own path. Its log is strict:
+/// an error the test did not declare with <see cref="StrictLog.Expect(string)"/> fails the test on disposal.
 /// </summary>
 public sealed class WindowHarness : IDisposable
 {
@@ -18,6 +19,7 @@ public sealed class WindowHarness : IDisposable
 
     public WindowHarness(int width = 640, int height = 360)
     {
+        Needs.Display();
         Title = "Ember Test " + Guid.NewGuid().ToString("N")[..8];
         Clock = new ManualClock();
         Session = new DesktopSession(new DesktopSessionOptions
@@ -27,9 +29,10 @@ public sealed class WindowHarness : IDisposable
             Height = height,
             Antialias = false,
             DataDirectory = _dataDir,
-            LogToConsole = false,
+            ConsoleLogLevel = null,
             Clock = Clock,
         });
+        Log = new StrictLog(Session.Host.Log);
     }
 
     public string Title { get; }
@@ -40,18 +43,12 @@ public sealed class WindowHarness : IDisposable
 
     public GameHost Host => Session.Host;
 
+    /// <summary>What the game logged; declare here the errors the test expects.</summary>
+    public StrictLog Log { get; }
+
     public int Width => Host.Screen.width;
 
     public int Height => Host.Screen.height;
-
-    /// <summary>True when a display is there; false (after a note) without one, and a failure under CI, where the run must provide it.</summary>
-    public static bool DisplayAvailable()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CI")))
-            Assert.Fail("The desktop tests need a display; under CI the test run must start Xvfb (scripts/test.sh does).");
-        return false;
-    }
 
     public void Load(Action<Scene> build)
     {
@@ -139,13 +136,13 @@ public sealed class WindowHarness : IDisposable
         Session.Dispose();
         try
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(_dataDir, recursive: true);
         }
         catch (IOException)
         {
             // A temp folder left behind is harmless.
         }
+        Log.Verify();
     }
 }
 

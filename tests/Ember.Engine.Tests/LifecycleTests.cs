@@ -206,7 +206,7 @@ public sealed class LifecycleTests : IDisposable
         var ok = new GameObject("ok").AddComponent<OnlyUpdate>();
         _h.Step(2);
         Assert.Equal(2, ok.Updates);
-        Assert.Contains(_h.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("boom"));
+        _h.Log.ExpectError<InvalidOperationException>("boom");
     }
 
     private sealed class Throws : Behaviour

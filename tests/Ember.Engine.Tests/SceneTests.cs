@@ -65,7 +65,7 @@ public sealed class SceneTests : IDisposable
         Assert.Null(SceneManager.LoadSceneAsync("NoSuchScene"));
         _h.Step();
         Assert.Equal("MainScene", SceneManager.GetActiveScene().name);
-        Assert.True(_h.Log.Contains("Scene 'NoSuchScene' couldn't be loaded because it has not been added to the build settings.", LogLevel.Error));
+        _h.Log.Expect("Scene 'NoSuchScene' couldn't be loaded because it has not been added to the build settings.");
     }
 
     [Fact]

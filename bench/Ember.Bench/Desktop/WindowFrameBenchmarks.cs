@@ -47,7 +47,7 @@ public class WindowFrameBenchmarks
 
     private void SetupEngine(bool merge)
     {
-        _session = new DesktopSession(new DesktopSessionOptions { Title = "Ember Bench", LogToConsole = false, DataDirectory = Path.Combine(Path.GetTempPath(), "ember-bench") });
+        _session = new DesktopSession(new DesktopSessionOptions { Title = "Ember Bench", ConsoleLogLevel = null, DataDirectory = Path.Combine(Path.GetTempPath(), "ember-bench") });
         var host = _session.Host;
         host.Scenes.Register("Bench", _ =>
         {

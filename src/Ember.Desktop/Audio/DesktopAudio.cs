@@ -41,11 +41,11 @@ public sealed class DesktopAudio : IDisposable
             {
                 output = SoundFlowOutput.Open(engine);
                 host.Audio.Mixer.Output = output;
-                log.Info($"Sound: playing through '{output.DeviceName}' at {SoundFlowOutput.SampleRate} Hz.");
+                log.Write(LogLevel.Info, DesktopLogs.Audio, $"Sound: playing through '{output.DeviceName}' at {SoundFlowOutput.SampleRate} Hz.");
             }
             catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
             {
-                log.Warning($"No sound output device could be opened ({ex.Message}); the game runs silent.");
+                log.Write(LogLevel.Warning, DesktopLogs.Audio, $"No sound output device could be opened ({ex.Message}); the game runs silent.");
             }
         }
 
@@ -55,8 +55,8 @@ public sealed class DesktopAudio : IDisposable
         if (options.MicrophoneFile is { } file)
         {
             var fileMicrophone = new WavFileMicrophone(file);
-            if (fileMicrophone.Load() is { } problem) log.Warning(problem + " The game goes on without a microphone.");
-            else log.Info($"Microphone: hearing '{Path.GetFullPath(file)}'.");
+            if (fileMicrophone.Load() is { } problem) log.Write(LogLevel.Warning, DesktopLogs.Audio, problem + " The game goes on without a microphone.");
+            else log.Write(LogLevel.Info, DesktopLogs.Audio, $"Microphone: hearing '{Path.GetFullPath(file)}'.");
             microphones.Backend = fileMicrophone;
             permissions.GrantInAdvance(Permission.Microphone);
         }
@@ -65,12 +65,12 @@ public sealed class DesktopAudio : IDisposable
             var soundCard = new SoundFlowMicrophone(engine);
             microphones.Backend = soundCard;
             var found = soundCard.ListDevices();
-            if (found.Count == 0) log.Warning("No microphone was found; the dragon cannot hear you until one is connected.");
-            else log.Info($"Microphone: '{found[0]}'.");
+            if (found.Count == 0) log.Write(LogLevel.Warning, DesktopLogs.Audio, "No microphone was found; the dragon cannot hear you until one is connected.");
+            else log.Write(LogLevel.Info, DesktopLogs.Audio, $"Microphone: '{found[0]}'.");
         }
         if (options.AllowMicrophone) permissions.GrantInAdvance(Permission.Microphone);
         if (permissions.IsDeniedForGood(Permission.Microphone))
-            log.Info("The microphone was refused for good in an earlier game; start with --allow-microphone to let the dragon hear you again.");
+            log.Write(LogLevel.Info, DesktopLogs.Audio, "The microphone was refused for good in an earlier game; start with --allow-microphone to let the dragon hear you again.");
 
         return new DesktopAudio(host, engine, output);
     }
@@ -83,7 +83,7 @@ public sealed class DesktopAudio : IDisposable
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or TypeInitializationException or BadImageFormatException)
         {
-            log.Warning($"The sound system could not be started ({ex.Message}); the game runs silent and without a microphone.");
+            log.Write(LogLevel.Warning, DesktopLogs.Audio, $"The sound system could not be started ({ex.Message}); the game runs silent and without a microphone.");
             return null;
         }
     }

@@ -51,7 +51,7 @@ public sealed class DesktopSession : IDisposable
             Clock = options.Clock ?? new RealClock(),
             WallClock = new SystemWallClock(),
             Seed = options.Seed,
-            LogToConsole = options.LogToConsole,
+            ConsoleLogLevel = options.ConsoleLogLevel,
             LogFilePath = options.LogPath is null ? null : Path.GetFullPath(options.LogPath),
         });
         _statsClock = options.Clock ?? _timer;

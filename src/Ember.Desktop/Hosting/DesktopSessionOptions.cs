@@ -13,7 +13,8 @@ public sealed class DesktopSessionOptions
     public string? LogPath { get; init; }
     /// <summary>A CSV file that gets each second's frame figures, or null for none.</summary>
     public string? FrameStatsPath { get; init; }
-    public bool LogToConsole { get; init; } = true;
+    /// <summary>The lowest level of log line echoed to the console (warnings unless asked for more), or null for none.</summary>
+    public LogLevel? ConsoleLogLevel { get; init; } = LogLevel.Warning;
     public int Seed { get; init; }
     /// <summary>A clock for tests that step time themselves; real time when null.</summary>
     public IClock? Clock { get; init; }

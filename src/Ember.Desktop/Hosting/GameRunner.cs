@@ -13,6 +13,7 @@ internal static class GameRunner
             DataDirectory = options.DataDirectory,
             LogPath = options.LogPath,
             FrameStatsPath = options.FrameStatsPath,
+            ConsoleLogLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
             Seed = options.Seed,
             Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
         });

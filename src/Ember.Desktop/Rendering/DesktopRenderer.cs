@@ -67,7 +67,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, DesktopLogs.Renderer);
             }
         }
         Rlgl.DrawRenderBatchActive();
@@ -83,7 +83,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
             if (_capturePath is { } path)
             {
                 _capturePath = null;
-                if (!Raylib.ExportImage(image, path)) _host.Log.Error($"The screenshot '{path}' could not be written.");
+                if (!Raylib.ExportImage(image, path)) _host.Log.Write(LogLevel.Error, DesktopLogs.Renderer, $"The screenshot '{path}' could not be written.");
             }
             if (_captureCallback is { } callback)
             {

@@ -25,7 +25,7 @@ internal sealed unsafe class GlDepthClear
                 return;
             }
         }
-        log.Warning("OpenGL's glClear was not found; cameras that clear depth only clear nothing.");
+        log.Write(LogLevel.Warning, DesktopLogs.Renderer, "OpenGL's glClear was not found; cameras that clear depth only clear nothing.");
     }
 
     public void Clear()

@@ -43,7 +43,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else
         {
             shadows.Dispose();
-            host.Log.Warning("The graphics driver has no depth textures for shadows; the world is drawn without them.");
+            host.Log.Write(LogLevel.Warning, DesktopLogs.Renderer, "The graphics driver has no depth textures for shadows; the world is drawn without them.");
         }
     }
 
@@ -190,7 +190,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, DesktopLogs.Renderer);
             }
             Rlgl.DrawRenderBatchActive();
         }

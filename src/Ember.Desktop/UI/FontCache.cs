@@ -17,7 +17,7 @@ internal sealed unsafe class FontCache : IDisposable
     {
         _path = FontLocator.Find(out var lookedFor);
         if (_path is null)
-            log.Error($"No interface font was found (looked for {lookedFor}); text is drawn with the built-in pixel font. On Debian, install fonts-dejavu-core.");
+            log.Write(LogLevel.Error, DesktopLogs.Ui, $"No interface font was found (looked for {lookedFor}); text is drawn with the built-in pixel font. On Debian, install fonts-dejavu-core.");
         var codepoints = new List<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         for (var c = 160; c < 256; c++) codepoints.Add(c);

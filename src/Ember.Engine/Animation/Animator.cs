@@ -184,8 +184,8 @@ public sealed partial class Animator : Behaviour
     internal void WarnOnce(string key, string message)
     {
         _warned ??= new HashSet<string>(StringComparer.Ordinal);
-        if (_warned.Add(key)) gameObject.Host.Log.Warning(message);
+        if (_warned.Add(key)) gameObject.Host.Log.Write(LogLevel.Warning, LogCategories.Animation, message);
     }
 
-    internal void Report(Exception ex) => gameObject.Host.Log.Exception(ex);
+    internal void Report(Exception ex) => gameObject.Host.Log.Exception(ex, LogCategories.Animation);
 }

@@ -37,7 +37,7 @@ public sealed class AnimatorSystem : IFrameSystem
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Animation);
             }
         }
         if (!_removed) return;

@@ -45,7 +45,7 @@ public sealed class AudioListener : Component
         ArgumentNullException.ThrowIfNull(samples);
         if (!FourierAnalyser.IsValidBinCount(samples.Length))
         {
-            Debug.LogError($"GetSpectrumData: the length of the samples buffer must be a power of two from {FourierAnalyser.MinBins} to {FourierAnalyser.MaxBins}, not {samples.Length}.");
+            Debug.CurrentSink.Write(LogLevel.Error, LogCategories.Audio, $"GetSpectrumData: the length of the samples buffer must be a power of two from {FourierAnalyser.MinBins} to {FourierAnalyser.MaxBins}, not {samples.Length}.");
             return;
         }
         Mixer.GetSpectrumData(samples, channel, window);
@@ -57,7 +57,7 @@ public sealed class AudioListener : Component
         ArgumentNullException.ThrowIfNull(samples);
         if (samples.Length > OutputHistory.Capacity)
         {
-            Debug.LogError($"GetOutputData: at most {OutputHistory.Capacity} samples are kept, not {samples.Length}.");
+            Debug.CurrentSink.Write(LogLevel.Error, LogCategories.Audio, $"GetOutputData: at most {OutputHistory.Capacity} samples are kept, not {samples.Length}.");
             return;
         }
         Mixer.GetOutputData(samples, channel);

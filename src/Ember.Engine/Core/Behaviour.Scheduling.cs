@@ -13,7 +13,7 @@ public abstract partial class Behaviour
     {
         if (repeatRate <= 0f)
         {
-            GameHost.Current.Log.Warning($"InvokeRepeating of {GetType().Name}.{methodName} needs a repeat rate above 0; calling it once.");
+            GameHost.Current.Log.Write(LogLevel.Warning, LogCategories.Objects, $"InvokeRepeating of {GetType().Name}.{methodName} needs a repeat rate above 0; calling it once.");
             repeatRate = 0f;
         }
         GameHost.Current.DelayedCalls.Schedule(this, methodName, time, repeatRate);

@@ -36,7 +36,7 @@ internal sealed partial class ObjectRegistry
                 DestroyGameObject(go);
                 break;
             case Transform t:
-                _host.Log.Warning($"Destroying the transform of '{t.name}' is not allowed; destroy the game object instead.");
+                _host.Log.Write(LogLevel.Warning, LogCategories.Objects, $"Destroying the transform of '{t.name}' is not allowed; destroy the game object instead.");
                 break;
             case Component c:
                 DestroyComponent(c);

@@ -213,7 +213,7 @@ internal sealed partial class ObjectRegistry
         }
         catch (Exception ex)
         {
-            _host.Log.Exception(ex);
+            _host.Log.Exception(ex, LogCategories.Objects, $"{b.GetType().Name} on '{(b.gameObject.IsAlive ? b.gameObject.name : "a destroyed object")}'");
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class Prefab
             }
             catch (Exception ex)
             {
-                host.Log.Exception(ex);
+                host.Log.Exception(ex, LogCategories.Objects);
             }
         }
         // Placed before it wakes: Awake already sees where the copy stands.

@@ -24,10 +24,17 @@ public sealed class GameHost : IDisposable
     {
         DataDirectory = Path.GetFullPath(options.DataDirectory);
         Directory.CreateDirectory(DataDirectory);
-        Clock = options.Clock ?? new ManualClock();
-        WallClock = options.WallClock ?? new FixedWallClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local));
+        Clock = options.Clock ?? throw new ArgumentException("a host needs a clock", nameof(options));
+        WallClock = options.WallClock ?? throw new ArgumentException("a host needs a wall clock", nameof(options));
         var logPath = options.LogFilePath ?? (options.LogFileName is null ? null : Path.Combine(DataDirectory, options.LogFileName));
-        Log = new LogSink(options.LogToConsole, logPath);
+        var wallClock = WallClock;
+        Log = new LogSink(new LogSinkOptions
+        {
+            ConsoleLevel = options.ConsoleLogLevel,
+            FilePath = logPath,
+            Clock = Clock,
+            LocalNow = () => wallClock.LocalNow,
+        });
         Time = new TimeState(Clock);
         Random = new RandomStream(options.Seed);
         CosmeticRandom = new RandomStream(unchecked(options.Seed * 31 + 17));

@@ -78,7 +78,7 @@ public sealed class GameLoop
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Loop);
             }
         }
     }

@@ -4,15 +4,15 @@ namespace Ember.Engine;
 public static class Debug
 {
     // Without a host (a tool, a static constructor), lines still reach the console.
-    private static readonly LogSink Fallback = new(toConsole: true, filePath: null) { MemoryLimit = 1000 };
+    private static readonly LogSink Fallback = new(new LogSinkOptions { ConsoleLevel = LogLevel.Info, MemoryLimit = 1000 });
 
-    private static LogSink Sink => GameHost.TryGetCurrent()?.Log ?? Fallback;
+    internal static LogSink CurrentSink => GameHost.TryGetCurrent()?.Log ?? Fallback;
 
-    public static void Log(object? message) => Sink.Info(message?.ToString() ?? "Null");
+    public static void Log(object? message) => CurrentSink.Write(LogLevel.Info, LogCategories.Game, message?.ToString() ?? "Null");
 
-    public static void LogWarning(object? message) => Sink.Warning(message?.ToString() ?? "Null");
+    public static void LogWarning(object? message) => CurrentSink.Write(LogLevel.Warning, LogCategories.Game, message?.ToString() ?? "Null");
 
-    public static void LogError(object? message) => Sink.Error(message?.ToString() ?? "Null");
+    public static void LogError(object? message) => CurrentSink.Write(LogLevel.Error, LogCategories.Game, message?.ToString() ?? "Null");
 
-    public static void LogException(Exception exception) => Sink.Exception(exception);
+    public static void LogException(Exception exception) => CurrentSink.Exception(exception, LogCategories.Game);
 }

@@ -52,14 +52,14 @@ public sealed class MicrophoneService : IFrameSystem, IDisposable
     {
         if (lengthSec is <= 0 or > MaxLengthSeconds || frequency is < 1000 or > 192_000)
         {
-            _host.Log.Error($"Microphone.Start: a recording needs 1 to {MaxLengthSeconds} seconds at 1000 to 192000 Hz, not {lengthSec} s at {frequency} Hz.");
+            _host.Log.Write(LogLevel.Error, LogCategories.Microphone, $"Microphone.Start: a recording needs 1 to {MaxLengthSeconds} seconds at 1000 to 192000 Hz, not {lengthSec} s at {frequency} Hz.");
             return null;
         }
         RefreshDevices(_host.Time.RealtimeAsDouble);
         var device = Resolve(deviceName);
         if (device is null || _backend is null)
         {
-            _host.Log.Warning(string.IsNullOrEmpty(deviceName)
+            _host.Log.Write(LogLevel.Warning, LogCategories.Microphone, string.IsNullOrEmpty(deviceName)
                 ? "Microphone.Start: there is no microphone; the game goes on without listening."
                 : $"Microphone.Start: there is no microphone named '{deviceName}'.");
             return null;
@@ -75,7 +75,7 @@ public sealed class MicrophoneService : IFrameSystem, IDisposable
         }
         catch (MicrophoneException ex)
         {
-            _host.Log.Warning($"The microphone '{device}' could not be started: {ex.Message}");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Microphone, $"The microphone '{device}' could not be started: {ex.Message}");
             return null;
         }
         _recordings.Add(new Recording(device, ring, capture));
@@ -107,7 +107,7 @@ public sealed class MicrophoneService : IFrameSystem, IDisposable
             if (r.Ring.IsStopped) continue;
             r.Capture.Pump(now);
             if (r.Capture.Failure is not { } failure) continue;
-            _host.Log.Warning($"The microphone '{r.Device}' stopped: {failure} The game goes on without listening.");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Microphone, $"The microphone '{r.Device}' stopped: {failure} The game goes on without listening.");
             Close(r);
             _devicesReadAt = double.NegativeInfinity;
         }
@@ -123,7 +123,7 @@ public sealed class MicrophoneService : IFrameSystem, IDisposable
         }
         catch (MicrophoneException ex)
         {
-            _host.Log.Warning($"The microphones could not be listed: {ex.Message}");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Microphone, $"The microphones could not be listed: {ex.Message}");
             listed = [];
         }
         if (SameAs(listed)) return;
@@ -163,7 +163,7 @@ public sealed class MicrophoneService : IFrameSystem, IDisposable
         }
         catch (MicrophoneException ex)
         {
-            _host.Log.Warning($"The microphone '{recording.Device}' did not stop cleanly: {ex.Message}");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Microphone, $"The microphone '{recording.Device}' did not stop cleanly: {ex.Message}");
         }
     }
 

@@ -10,13 +10,13 @@ public sealed class UrlOpener(ILinkLauncher launcher, bool storeAppAvailable = f
     {
         if (!StoreLink.TryParse(url, out var packageId))
         {
-            Debug.LogWarning("Refused to open a link that is not a store link: " + LogText.Quote(url));
+            Debug.CurrentSink.Write(LogLevel.Warning, LogCategories.Web, "Refused to open a link that is not a store link: " + LogText.Quote(url));
             return false;
         }
         // A phone has a store app for market links; a desktop shows the same page in the browser.
         var target = storeAppAvailable ? url : StoreLink.WebPrefix + packageId;
         if (launcher.Launch(target, out var failure)) return true;
-        Debug.LogWarning($"Could not open {target}: {failure}");
+        Debug.CurrentSink.Write(LogLevel.Warning, LogCategories.Web, $"Could not open {target}: {failure}");
         return false;
     }
 }

@@ -40,7 +40,7 @@ public sealed class ParticleSimulation : IFrameSystem
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Particles);
             }
         }
     }
@@ -65,7 +65,7 @@ public sealed class ParticleSimulation : IFrameSystem
             }
             catch (Exception ex)
             {
-                receiver.Host.Log.Exception(ex);
+                receiver.Host.Log.Exception(ex, LogCategories.Particles);
             }
         }
     }

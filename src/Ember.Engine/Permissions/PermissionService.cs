@@ -52,7 +52,7 @@ public sealed class PermissionService
             return true;
         }
         if (!IsDeniedForGood(permission)) return false;
-        _host.Log.Info($"{permission} was refused for good earlier; not asking again.");
+        _host.Log.Write(LogLevel.Info, LogCategories.Permissions, $"{permission} was refused for good earlier; not asking again.");
         callbacks?.Raise(PermissionAnswer.DeniedAndDontAskAgain, permission);
         return true;
     }
@@ -69,7 +69,7 @@ public sealed class PermissionService
         }
         if (Prompt is not { } prompt)
         {
-            _host.Log.Warning($"There is no way to ask for {permission} here; it is denied.");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Permissions, $"There is no way to ask for {permission} here; it is denied.");
             callbacks?.Raise(PermissionAnswer.Denied, permission);
             AskNext();
             return;

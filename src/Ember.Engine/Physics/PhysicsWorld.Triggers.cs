@@ -128,7 +128,7 @@ public sealed partial class PhysicsWorld
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Physics);
             }
         }
     }

@@ -13,7 +13,7 @@ namespace Ember.Engine;
 /// overlaps are reported. Stepping is single-threaded and in the library's deterministic mode, so
 /// the same inputs give the same motion on every run.
 /// </summary>
-public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDisposable
+public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
 {
     private readonly GameHost _host;
     private readonly World _world;
@@ -35,7 +35,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
             SolveMode = SolveMode.Deterministic,
             // Sleeping bodies would miss trigger checks and teleports; the scenes are small.
             AllowDeactivation = false,
-            BroadPhaseFilter = this,
+            BroadPhaseFilter = new ContactFilter(this),
         };
         _world.SubstepCount = 1;
         _world.PreSubStep += ApplyMaterials;
@@ -140,13 +140,19 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
 
     // Contacts: triggers never collide (their overlaps are found separately), and the colliders of
     // one rigid body never collide with each other.
-    bool IBroadPhaseFilter.Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+    private bool AllowsContact(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b) return false;
         if (!_byShape.TryGetValue(a.ShapeId, out var ra) || !_byShape.TryGetValue(b.ShapeId, out var rb)) return false;
         if (ra.Trigger || rb.Trigger) return false;
         if (ra.Attached is not null && ra.Attached == rb.Attached) return false;
         return LayersTouch(ra.Collider, rb.Collider);
+    }
+
+    // The library's filter interface stays out of the world's public face.
+    private sealed class ContactFilter(PhysicsWorld world) : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB) => world.AllowsContact(proxyA, proxyB);
     }
 
     private void ProcessDirty()
@@ -237,7 +243,7 @@ public sealed partial class PhysicsWorld : IFrameSystem, IBroadPhaseFilter, IDis
         }
         catch (Exception ex)
         {
-            _host.Log.Warning($"Collider '{collider.name}' could not be built: {ex.Message}");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Physics, $"Collider '{collider.name}' could not be built: {ex.Message}");
             _scratchShapes.Clear();
         }
         foreach (var shape in _scratchShapes)

@@ -42,7 +42,7 @@ internal sealed class PointerDownDispatch : IFrameSystem
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Physics);
             }
         }
     }

@@ -80,7 +80,7 @@ public sealed class SceneDirector
     private int Resolve(string label, int index)
     {
         if (index >= 0 && index < _definitions.Count) return index;
-        _host.Log.Error($"Scene '{label}' couldn't be loaded because it has not been added to the build settings.");
+        _host.Log.Write(LogLevel.Error, LogCategories.Scenes, $"Scene '{label}' couldn't be loaded because it has not been added to the build settings.");
         return -1;
     }
 
@@ -160,7 +160,7 @@ public sealed class SceneDirector
         }
         catch (Exception ex)
         {
-            _host.Log.Exception(ex);
+            _host.Log.Exception(ex, LogCategories.Scenes);
             more = false;
         }
         if (more)
@@ -187,7 +187,7 @@ public sealed class SceneDirector
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Scenes);
             }
         }
         scene.isLoaded = true;

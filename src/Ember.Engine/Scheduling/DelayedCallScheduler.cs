@@ -29,7 +29,7 @@ internal sealed class DelayedCallScheduler
         var call = NamedMethodCache.Get(target.GetType(), methodName);
         if (call is null)
         {
-            _host.Log.Warning($"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Scheduling, $"Trying to Invoke method: {target.GetType().Name}.{methodName} couldn't be called.");
             return;
         }
         var entry = _free.Count > 0 ? _free.Pop() : new Entry();
@@ -78,7 +78,7 @@ internal sealed class DelayedCallScheduler
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Scheduling);
             }
         }
         Compact();

@@ -22,7 +22,7 @@ internal sealed class RoutineRunner
         var routine = new Routine(owner, body, parent);
         if (!owner.IsAlive || !owner.gameObject.activeInHierarchy)
         {
-            _host.Log.Warning($"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
+            _host.Log.Write(LogLevel.Warning, LogCategories.Scheduling, $"Coroutine couldn't be started because the game object '{owner.name}' is inactive!");
             routine.Done = true;
             return routine;
         }
@@ -79,7 +79,7 @@ internal sealed class RoutineRunner
             }
             catch (Exception ex)
             {
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Scheduling);
                 r.Done = true;
                 continue;
             }
@@ -97,7 +97,7 @@ internal sealed class RoutineRunner
         }
         catch (Exception ex)
         {
-            _host.Log.Exception(ex);
+            _host.Log.Exception(ex, LogCategories.Scheduling);
             more = false;
         }
         if (!more || r.Done)

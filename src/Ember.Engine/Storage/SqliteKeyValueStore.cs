@@ -43,7 +43,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             Close();
             var aside = MoveAside(localNow());
-            _log.Warning($"The saved game '{_path}' could not be read ({ex.Message.TrimEnd('.')}); it was kept as '{aside}' and a new, empty one was started.");
+            _log.Write(LogLevel.Warning, LogCategories.Store, $"The saved game '{_path}' could not be read ({ex.Message.TrimEnd('.')}); it was kept as '{aside}' and a new, empty one was started.");
             _values.Clear();
             Open();
         }
@@ -208,7 +208,7 @@ public sealed class SqliteKeyValueStore : IKeyValueStore
         {
             if (_writeFailureReported) return;
             _writeFailureReported = true;
-            _log.Error($"The saved game '{_path}' could not be written ({ex.Message.TrimEnd('.')}); progress is kept until the game closes.");
+            _log.Write(LogLevel.Error, LogCategories.Store, $"The saved game '{_path}' could not be written ({ex.Message.TrimEnd('.')}); progress is kept until the game closes.");
         }
     }
 

@@ -87,7 +87,7 @@ public sealed class TweenManager : IFrameSystem
             catch (Exception ex)
             {
                 // A tween whose target or callback misbehaves is dropped; the others run on.
-                _host.Log.Exception(ex);
+                _host.Log.Exception(ex, LogCategories.Tweening);
                 tween.Kill();
                 keep = false;
             }
@@ -97,5 +97,5 @@ public sealed class TweenManager : IFrameSystem
         _tweens.RemoveRange(write, _tweens.Count - write);
     }
 
-    internal void Log(Exception ex) => _host.Log.Exception(ex);
+    internal void Log(Exception ex) => _host.Log.Exception(ex, LogCategories.Tweening);
 }

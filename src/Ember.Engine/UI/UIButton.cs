@@ -55,7 +55,7 @@ public class UIButton : UISprite
             }
             catch (Exception ex)
             {
-                gameObject.Host.Log.Exception(ex);
+                gameObject.Host.Log.Exception(ex, LogCategories.Ui);
             }
         }
     }

@@ -60,7 +60,7 @@ public sealed partial class MobileAdsManager
     internal void RequestBannerDown()
     {
         if (!IsCanRequestAds || !AdsInitComplete) return;
-        Debug.Log("RequestBannerDown");
+        GameLogs.Ads.Info("RequestBannerDown");
         bannerViewDown?.Destroy();
         bannerViewDown = CreateBanner(BrisaAdPosition.Bottom, "HandleAdLoaded Down event received", () => IsLowerBanner);
     }
@@ -74,9 +74,9 @@ public sealed partial class MobileAdsManager
         {
             if (wanted()) banner.Show();
             else banner.Hide();
-            Debug.Log(loadedLog);
+            GameLogs.Ads.Info(loadedLog);
         };
-        banner.OnBannerAdLoadFailed += error => Debug.Log("Banner ad failed to load with error: " + error.GetMessage());
+        banner.OnBannerAdLoadFailed += error => GameLogs.Ads.Info("Banner ad failed to load with error: " + error.GetMessage());
         banner.LoadAd(CreateAdRequest());
         return banner;
     }

@@ -20,11 +20,11 @@ public sealed partial class MobileAdsManager
             }
             else
             {
-                Debug.Log("Interstitial Is Loading");
+                GameLogs.Ads.Info("Interstitial Is Loading");
                 return;
             }
         }
-        Debug.Log("RequestInterstitial");
+        GameLogs.Ads.Info("RequestInterstitial");
         IsInterstitialLoading = true;
         beforeTime = Time.time;
         if (interstitial is not null)
@@ -73,33 +73,33 @@ public sealed partial class MobileAdsManager
     {
         if (error is not null)
         {
-            Debug.Log("Interstitial ad failed to load with error: " + error.GetMessage());
+            GameLogs.Ads.Info("Interstitial ad failed to load with error: " + error.GetMessage());
             IsInterstitialLoading = false;
             return;
         }
         if (ad is null)
         {
-            Debug.Log("Interstitial ad failed to load.");
+            GameLogs.Ads.Info("Interstitial ad failed to load.");
             IsInterstitialLoading = false;
             return;
         }
-        Debug.Log("Interstitial ad loaded.");
+        GameLogs.Ads.Info("Interstitial ad loaded.");
         interstitial = ad;
-        ad.OnAdFullScreenContentOpened += () => Debug.Log("Interstitial ad opening.");
+        ad.OnAdFullScreenContentOpened += () => GameLogs.Ads.Info("Interstitial ad opening.");
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Debug.Log("Interstitial ad closed.");
+            GameLogs.Ads.Info("Interstitial ad closed.");
             EndInterstitial();
         };
-        ad.OnAdImpressionRecorded += () => Debug.Log("Interstitial ad recorded an impression.");
-        ad.OnAdClicked += () => Debug.Log("Interstitial ad recorded a click.");
+        ad.OnAdImpressionRecorded += () => GameLogs.Ads.Info("Interstitial ad recorded an impression.");
+        ad.OnAdClicked += () => GameLogs.Ads.Info("Interstitial ad recorded a click.");
         ad.OnAdFullScreenContentFailed += showError =>
         {
-            Debug.Log("Interstitial ad failed to show with error: " + showError.GetMessage());
+            GameLogs.Ads.Info("Interstitial ad failed to show with error: " + showError.GetMessage());
             // A show that failed is over too: whoever waits for the close gets control back.
             EndInterstitial();
         };
-        ad.OnAdPaid += value => Debug.Log(string.Format(
+        ad.OnAdPaid += value => GameLogs.Ads.Info(string.Format(
             System.Globalization.CultureInfo.InvariantCulture,
             "{0} (currency: {1}, value: {2}",
             "Interstitial ad received a paid event.",

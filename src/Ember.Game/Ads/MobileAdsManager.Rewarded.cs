@@ -21,11 +21,11 @@ public sealed partial class MobileAdsManager
             }
             else
             {
-                Debug.Log("RewardedAd Is Loading");
+                GameLogs.Ads.Info("RewardedAd Is Loading");
                 return;
             }
         }
-        Debug.Log("RequestRewardedAd");
+        GameLogs.Ads.Info("RequestRewardedAd");
         IsRewardAdLoading = true;
         beforeRewardAdTime = Time.time;
         _brisa.LoadRewardedAd(RewardAdId, CreateAdRequest(), OnRewardedAdLoaded);
@@ -36,7 +36,7 @@ public sealed partial class MobileAdsManager
     {
         if (!IsRewardedAdReady)
         {
-            Debug.Log("Rewarded ad is not ready yet");
+            GameLogs.Ads.Info("Rewarded ad is not ready yet");
             return;
         }
         IsRewardFinished = false;
@@ -45,7 +45,7 @@ public sealed partial class MobileAdsManager
 
     private void OnUserEarnedReward(BrisaReward reward)
     {
-        Debug.Log("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
+        GameLogs.Ads.Info("Rewarded ad granted a reward: " + reward.Amount.ToString(CultureInfo.InvariantCulture));
         IsRewardFinished = true;
     }
 
@@ -53,31 +53,31 @@ public sealed partial class MobileAdsManager
     {
         if (error is not null)
         {
-            Debug.Log("Rewarded ad failed to load with error: " + error.GetMessage());
+            GameLogs.Ads.Info("Rewarded ad failed to load with error: " + error.GetMessage());
             return;
         }
         if (ad is null)
         {
-            Debug.Log("Rewarded ad failed to load.");
+            GameLogs.Ads.Info("Rewarded ad failed to load.");
             return;
         }
-        Debug.Log("Rewarded ad loaded.");
+        GameLogs.Ads.Info("Rewarded ad loaded.");
         rewardedAd = ad;
-        ad.OnAdFullScreenContentOpened += () => Debug.Log("Rewarded ad opening.");
+        ad.OnAdFullScreenContentOpened += () => GameLogs.Ads.Info("Rewarded ad opening.");
         ad.OnAdFullScreenContentClosed += () =>
         {
-            Debug.Log("Rewarded ad closed.");
+            GameLogs.Ads.Info("Rewarded ad closed.");
             EndRewardedAd();
         };
-        ad.OnAdImpressionRecorded += () => Debug.Log("Rewarded ad recorded an impression.");
-        ad.OnAdClicked += () => Debug.Log("Rewarded ad recorded a click.");
+        ad.OnAdImpressionRecorded += () => GameLogs.Ads.Info("Rewarded ad recorded an impression.");
+        ad.OnAdClicked += () => GameLogs.Ads.Info("Rewarded ad recorded a click.");
         ad.OnAdFullScreenContentFailed += showError =>
         {
-            Debug.Log("Rewarded ad failed to show with error: " + showError.GetMessage());
+            GameLogs.Ads.Info("Rewarded ad failed to show with error: " + showError.GetMessage());
             // A show that failed is over too: the caller hears of it and pays nothing.
             EndRewardedAd();
         };
-        ad.OnAdPaid += value => Debug.Log(string.Format(
+        ad.OnAdPaid += value => GameLogs.Ads.Info(string.Format(
             CultureInfo.InvariantCulture,
             "{0} (currency: {1}, value: {2}",
             "Rewarded ad received a paid event.",

@@ -10,7 +10,7 @@ public sealed partial class MobileAdsManager : IQuavaAdsInitializationListener
         _brisa.SetRaiseAdEventsOnMainThread(true);
         string[] testDevices = ["SIMULATOR", TestDeviceId];
         _brisa.SetRequestConfiguration(new BrisaRequestConfiguration(testDevices, TagForChildDirectedTreatment: true));
-        Debug.Log("Brisa Mobile Ads Initializing.");
+        GameLogs.Ads.Info("Brisa Mobile Ads Initializing.");
         _brisa.Initialize(OnBrisaInitialized);
         InitQuavaAds();
     }
@@ -20,10 +20,10 @@ public sealed partial class MobileAdsManager : IQuavaAdsInitializationListener
         if (status is null)
         {
             // No request of this network goes out for the rest of the run.
-            Debug.LogError("Brisa Mobile Ads initialization failed.");
+            GameLogs.Ads.Error("Brisa Mobile Ads initialization failed.");
             return;
         }
-        Debug.Log("Brisa Mobile Ads initialization complete.");
+        GameLogs.Ads.Info("Brisa Mobile Ads initialization complete.");
         AdsInitComplete = true;
         // The bottom banner loads now and stays hidden until the game wants it.
         RequestBannerDown();
@@ -43,11 +43,11 @@ public sealed partial class MobileAdsManager : IQuavaAdsInitializationListener
 
     void IQuavaAdsInitializationListener.OnInitializationComplete()
     {
-        Debug.Log("Init Success");
+        GameLogs.Ads.Info("Init Success");
         LoadQuavaRewardedAd();
         LoadQuavaNonRewardedAd();
     }
 
     void IQuavaAdsInitializationListener.OnInitializationFailed(QuavaAdsInitializationError error, string message) =>
-        Debug.Log($"Init Failed: [{error}]: {message}");
+        GameLogs.Ads.Info($"Init Failed: [{error}]: {message}");
 }

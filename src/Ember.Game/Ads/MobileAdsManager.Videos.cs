@@ -43,25 +43,25 @@ public sealed partial class MobileAdsManager : IQuavaAdsLoadListener, IQuavaAdsS
 
     private void LoadQuavaNonRewardedAd()
     {
-        Debug.Log("LoadNonRewardedAd");
+        GameLogs.Ads.Info("LoadNonRewardedAd");
         _quava.Load(VideoPlacement, this);
     }
 
     private void LoadQuavaRewardedAd()
     {
-        Debug.Log("LoadRewardedAd");
+        GameLogs.Ads.Info("LoadRewardedAd");
         _quava.Load(RewardedVideoPlacement, this);
     }
 
     void IQuavaAdsLoadListener.OnQuavaAdsAdLoaded(string placementId)
     {
-        Debug.Log("Load Success: " + placementId);
+        GameLogs.Ads.Info("Load Success: " + placementId);
         if (placementId == VideoPlacement) IsQuavaAdsReady = true;
         else if (placementId == RewardedVideoPlacement) IsQuavaRewardAdsReady = true;
     }
 
     void IQuavaAdsLoadListener.OnQuavaAdsFailedToLoad(string placementId, QuavaAdsLoadError error, string message) =>
-        Debug.Log($"Load Failed: [{error}:{placementId}] {message}");
+        GameLogs.Ads.Info($"Load Failed: [{error}:{placementId}] {message}");
 
     void IQuavaAdsShowListener.OnQuavaAdsShowFailure(string placementId, QuavaAdsShowError error, string message)
     {
@@ -69,13 +69,13 @@ public sealed partial class MobileAdsManager : IQuavaAdsLoadListener, IQuavaAdsS
         EndVideo(placementId);
     }
 
-    void IQuavaAdsShowListener.OnQuavaAdsShowStart(string placementId) => Debug.Log("OnQuavaAdsShowStart: " + placementId);
+    void IQuavaAdsShowListener.OnQuavaAdsShowStart(string placementId) => GameLogs.Ads.Info("OnQuavaAdsShowStart: " + placementId);
 
-    void IQuavaAdsShowListener.OnQuavaAdsShowClick(string placementId) => Debug.Log("OnQuavaAdsShowClick: " + placementId);
+    void IQuavaAdsShowListener.OnQuavaAdsShowClick(string placementId) => GameLogs.Ads.Info("OnQuavaAdsShowClick: " + placementId);
 
     void IQuavaAdsShowListener.OnQuavaAdsShowComplete(string placementId, QuavaAdsShowCompletionState showCompletionState)
     {
-        Debug.Log($"OnQuavaAdsShowComplete: [{showCompletionState}]: {placementId}");
+        GameLogs.Ads.Info($"OnQuavaAdsShowComplete: [{showCompletionState}]: {placementId}");
         EndVideo(placementId);
     }
 

@@ -22,7 +22,7 @@ public class Singleton<T> : Behaviour where T : Component, new()
         {
             if (applicationIsQuitting)
             {
-                Debug.LogWarning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
+                GameLogs.Common.Warning("[Singleton] Instance '" + typeof(T).Name + "' already destroyed on application quit. Won't create again - returning null.");
                 return null;
             }
             lock (_lock)
@@ -32,7 +32,7 @@ public class Singleton<T> : Behaviour where T : Component, new()
                     _instance.Value = FindObjectOfType<T>();
                     if (FindObjectsOfType<T>().Length > 1)
                     {
-                        Debug.LogError("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
+                        GameLogs.Common.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
                     }
                     else if (_instance.Value is null)
                     {

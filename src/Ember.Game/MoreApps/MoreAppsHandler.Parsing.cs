@@ -23,7 +23,7 @@ public sealed partial class MoreAppsHandler
         }
         catch (Exception ex) when (ex is JsonException or FormatException or InvalidOperationException or ArgumentException)
         {
-            Debug.LogWarning(LogPrefix + "Json parse error" + ex.Message);
+            GameLogs.MoreApps.Warning(LogPrefix + "Json parse error" + ex.Message);
             return null;
         }
     }

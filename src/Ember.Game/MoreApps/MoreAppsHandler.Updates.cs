@@ -28,11 +28,11 @@ public sealed partial class MoreAppsHandler
         _request = null;
         if (request.result != WebRequestResult.Success)
         {
-            Debug.LogWarning(LogPrefix + "QuavaWebRequest error: " + request.error);
+            GameLogs.MoreApps.Warning(LogPrefix + "QuavaWebRequest error: " + request.error);
             request.Dispose();
             yield break;
         }
-        if (logOn) Debug.Log(LogPrefix + "Descriptor downloaded");
+        if (logOn) GameLogs.MoreApps.Info(LogPrefix + "Descriptor downloaded");
         var text = request.text;
         request.Dispose();
         yield return updateMoreAppsPage(text);
@@ -44,7 +44,7 @@ public sealed partial class MoreAppsHandler
         var descriptor = parseResponse(responseJson);
         if (descriptor is null)
         {
-            Debug.LogWarning(LogPrefix + "Error parsing downloaded descriptor file");
+            GameLogs.MoreApps.Warning(LogPrefix + "Error parsing downloaded descriptor file");
             yield break;
         }
         bool forceReplace;
@@ -52,14 +52,14 @@ public sealed partial class MoreAppsHandler
         {
             if (_currentDesc is not null && _currentDesc.Version >= descriptor.Version)
             {
-                if (logOn) Debug.Log(LogPrefix + "Downloaded version is not new.");
+                if (logOn) GameLogs.MoreApps.Info(LogPrefix + "Downloaded version is not new.");
                 yield break;
             }
             forceReplace = true;
         }
         else
         {
-            if (logOn) Debug.Log(LogPrefix + "First time file load");
+            if (logOn) GameLogs.MoreApps.Info(LogPrefix + "First time file load");
             forceReplace = false;
         }
         var previous = _currentDesc;
@@ -78,7 +78,7 @@ public sealed partial class MoreAppsHandler
         var descriptor = _currentDesc;
         if (descriptor is null)
         {
-            Debug.LogWarning(LogPrefix + "desciptor is NULL");
+            GameLogs.MoreApps.Warning(LogPrefix + "desciptor is NULL");
             yield break;
         }
         var cleared = false;
@@ -92,7 +92,7 @@ public sealed partial class MoreAppsHandler
                 yield return downloadImage(item, iconPath);
                 if (!_iconResult)
                 {
-                    Debug.LogWarning(LogPrefix + "Failded to load image");
+                    GameLogs.MoreApps.Warning(LogPrefix + "Failded to load image");
                     continue;
                 }
                 sprite = _iconSprite;
@@ -121,7 +121,7 @@ public sealed partial class MoreAppsHandler
         _request = null;
         if (request.result != WebRequestResult.Success)
         {
-            Debug.LogWarning(LogPrefix + "QuavaWebRequest error: " + request.error);
+            GameLogs.MoreApps.Warning(LogPrefix + "QuavaWebRequest error: " + request.error);
             request.Dispose();
             yield break;
         }
@@ -129,7 +129,7 @@ public sealed partial class MoreAppsHandler
         request.Dispose();
         if (!IconCodec.TryDecode(bytes, out var image, out var error))
         {
-            Debug.LogWarning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} is not a readable image: {error}");
+            GameLogs.MoreApps.Warning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} is not a readable image: {error}");
             yield break;
         }
         var jpeg = IconCodec.EncodeJpeg(image!, background: MoreAppsPageView.RowBackground);
@@ -140,7 +140,7 @@ public sealed partial class MoreAppsHandler
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Shown all the same; the next pass tries to cache it again.
-            Debug.LogWarning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} could not be cached: {ex.Message}");
+            GameLogs.MoreApps.Warning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} could not be cached: {ex.Message}");
         }
         // What the page shows is what the cache holds: the JPEG, read back.
         _iconSprite = IconCodec.TryDecode(jpeg, out var cached, out _) ? new IconSprite(cached!) : new IconSprite(image!);
@@ -161,12 +161,12 @@ public sealed partial class MoreAppsHandler
         var path = _files.IconPath(item.IconUrl);
         if (path is null)
         {
-            Debug.LogWarning($"{LogPrefix}icon name {LogText.Quote(item.IconUrl)} of {LogText.Quote(item.AppTitle)} is not a plain file name; the app is left out");
+            GameLogs.MoreApps.Warning($"{LogPrefix}icon name {LogText.Quote(item.IconUrl)} of {LogText.Quote(item.AppTitle)} is not a plain file name; the app is left out");
             return false;
         }
         if (!StoreLink.IsValidPackageId(item.Id))
         {
-            Debug.LogWarning($"{LogPrefix}package id {LogText.Quote(item.Id)} of {LogText.Quote(item.AppTitle)} is not a valid package identifier; the app is left out");
+            GameLogs.MoreApps.Warning($"{LogPrefix}package id {LogText.Quote(item.Id)} of {LogText.Quote(item.AppTitle)} is not a valid package identifier; the app is left out");
             return false;
         }
         iconPath = path;
@@ -177,7 +177,7 @@ public sealed partial class MoreAppsHandler
     {
         var sprite = _files.LoadIcon(iconPath, out var error);
         if (sprite is null)
-            Debug.LogWarning($"{LogPrefix}the cached icon of {LogText.Quote(item.IconUrl)} is damaged ({error}); fetching it again");
+            GameLogs.MoreApps.Warning($"{LogPrefix}the cached icon of {LogText.Quote(item.IconUrl)} is damaged ({error}); fetching it again");
         return sprite;
     }
 
@@ -191,7 +191,7 @@ public sealed partial class MoreAppsHandler
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // Not counted as accepted, so the next run downloads it again.
-            Debug.LogWarning($"{LogPrefix}{MoreAppsFiles.DescriptorFileName} could not be written: {ex.Message}");
+            GameLogs.MoreApps.Warning($"{LogPrefix}{MoreAppsFiles.DescriptorFileName} could not be written: {ex.Message}");
             return false;
         }
     }
@@ -213,7 +213,7 @@ public sealed partial class MoreAppsHandler
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
-                Debug.LogWarning($"{LogPrefix}the old icon {LogText.Quote(item.IconUrl)} could not be removed: {ex.Message}");
+                GameLogs.MoreApps.Warning($"{LogPrefix}the old icon {LogText.Quote(item.IconUrl)} could not be removed: {ex.Message}");
             }
         }
     }

@@ -82,7 +82,7 @@ public sealed partial class MoreAppsHandler : Behaviour
         {
             checkForUpdates();
         }
-        if (logOn) Debug.Log(LogPrefix + "data path: " + _files.DescriptorPath);
+        if (logOn) GameLogs.MoreApps.Info(LogPrefix + "data path: " + _files.DescriptorPath);
     }
 
     // Disabling stops the page's routines; what they had in flight goes with them.
@@ -115,7 +115,7 @@ public sealed partial class MoreAppsHandler : Behaviour
         {
             if (!StoreLink.IsValidPackageId(app.packageId))
             {
-                Debug.LogWarning($"{LogPrefix}package id {LogText.Quote(app.packageId)} of built-in app {LogText.Quote(app.name)} is not a valid package identifier; the app is left out");
+                GameLogs.MoreApps.Warning($"{LogPrefix}package id {LogText.Quote(app.packageId)} of built-in app {LogText.Quote(app.name)} is not a valid package identifier; the app is left out");
                 continue;
             }
             List.AddItem(new ItemContainer { sprite = app.icon, appName = app.name, btnAction = getBtnAction(app.packageId) });
@@ -134,7 +134,7 @@ public sealed partial class MoreAppsHandler : Behaviour
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"{LogPrefix}the cached {MoreAppsFiles.DescriptorFileName} could not be read: {ex.Message}");
+            GameLogs.MoreApps.Warning($"{LogPrefix}the cached {MoreAppsFiles.DescriptorFileName} could not be read: {ex.Message}");
             return null;
         }
         var parsed = parseResponse(text);
@@ -143,11 +143,11 @@ public sealed partial class MoreAppsHandler : Behaviour
         {
             // Kept, not deleted; the next run then fetches the list afresh instead of staying on the built-in one.
             _files.SetDescriptorAside();
-            Debug.LogWarning($"{LogPrefix}the cached {MoreAppsFiles.DescriptorFileName} is damaged; kept as {Path.GetFileName(_files.CorruptDescriptorPath)}, the list is fetched again at the next start");
+            GameLogs.MoreApps.Warning($"{LogPrefix}the cached {MoreAppsFiles.DescriptorFileName} is damaged; kept as {Path.GetFileName(_files.CorruptDescriptorPath)}, the list is fetched again at the next start");
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Debug.LogWarning($"{LogPrefix}the cached {MoreAppsFiles.DescriptorFileName} is damaged and could not be set aside: {ex.Message}");
+            GameLogs.MoreApps.Warning($"{LogPrefix}the cached {MoreAppsFiles.DescriptorFileName} is damaged and could not be set aside: {ex.Message}");
         }
         return null;
     }
@@ -158,7 +158,7 @@ public sealed partial class MoreAppsHandler : Behaviour
         var storeLink = StoreLink.For(id);
         if (storeLink is null)
         {
-            Debug.LogWarning($"{LogPrefix}package id {LogText.Quote(id)} is not a valid package identifier; nothing opened");
+            GameLogs.MoreApps.Warning($"{LogPrefix}package id {LogText.Quote(id)} is not a valid package identifier; nothing opened");
             return;
         }
         link = storeLink;

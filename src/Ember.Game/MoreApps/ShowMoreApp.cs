@@ -22,7 +22,7 @@ public sealed class ShowMoreApp : Behaviour
     {
         if (!int.TryParse(index, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) || i < 0 || i >= MoreAppLink.Length)
         {
-            Debug.LogWarning($"{MoreAppsHandler.LogPrefix}there is no more-app link {LogText.Quote(index)}");
+            GameLogs.MoreApps.Warning($"{MoreAppsHandler.LogPrefix}there is no more-app link {LogText.Quote(index)}");
             return;
         }
         Application.OpenURL(MoreAppLink[i]);

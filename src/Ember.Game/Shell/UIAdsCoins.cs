@@ -72,9 +72,9 @@ public sealed class UIAdsCoins : Behaviour, IQuavaAdsShowListener
         QuavaAdsReward = false;
     }
 
-    public void OnQuavaAdsShowStart(string placementId) => Debug.Log("OnQuavaAdsShowStart: " + placementId);
+    public void OnQuavaAdsShowStart(string placementId) => GameLogs.Shell.Info("OnQuavaAdsShowStart: " + placementId);
 
-    public void OnQuavaAdsShowClick(string placementId) => Debug.Log("OnQuavaAdsShowClick: " + placementId);
+    public void OnQuavaAdsShowClick(string placementId) => GameLogs.Shell.Info("OnQuavaAdsShowClick: " + placementId);
 
     private void WriteCoins()
     {

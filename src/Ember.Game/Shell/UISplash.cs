@@ -40,19 +40,19 @@ public sealed class UISplash : Behaviour
 
     public void PermissionCallbacks_PermissionDenied(string permissionName)
     {
-        Debug.Log(permissionName + " PermissionCallbacks_PermissionDenied");
+        GameLogs.Shell.Info(permissionName + " PermissionCallbacks_PermissionDenied");
         canLoadScene = true;
     }
 
     public void PermissionCallbacks_PermissionGranted(string permissionName)
     {
-        Debug.Log(permissionName + " PermissionCallbacks_PermissionGranted");
+        GameLogs.Shell.Info(permissionName + " PermissionCallbacks_PermissionGranted");
         canLoadScene = true;
     }
 
     public void PermissionCallbacks_PermissionDeniedAndDontAskAgain(string permissionName)
     {
-        Debug.Log(permissionName + " PermissionDeniedAndDontAskAgain");
+        GameLogs.Shell.Info(permissionName + " PermissionDeniedAndDontAskAgain");
         canLoadScene = true;
     }
 

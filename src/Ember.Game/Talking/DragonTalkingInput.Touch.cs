@@ -265,9 +265,9 @@ public sealed partial class DragonTalkingInput : IQuavaAdsShowListener
         QuavaAdsReward = false;
     }
 
-    public void OnQuavaAdsShowStart(string placementId) => Debug.Log("OnQuavaAdsShowStart: " + placementId);
+    public void OnQuavaAdsShowStart(string placementId) => GameLogs.Talking.Info("OnQuavaAdsShowStart: " + placementId);
 
-    public void OnQuavaAdsShowClick(string placementId) => Debug.Log("OnQuavaAdsShowClick: " + placementId);
+    public void OnQuavaAdsShowClick(string placementId) => GameLogs.Talking.Info("OnQuavaAdsShowClick: " + placementId);
 
     private static void ReloadVideo(string placementId)
     {

@@ -223,7 +223,7 @@ public sealed partial class RepeatStateMachine
         }
         if (MicrophoneAllowed && HasMicrophone && MicrophoneRecording)
         {
-            Debug.Log("End Reocrd");
+            GameLogs.Talking.Info("End Reocrd");
             Microphone.End(null);
         }
     }

@@ -97,7 +97,7 @@ public sealed partial class RepeatStateMachine : Behaviour
 
     protected override void OnDisable()
     {
-        Debug.Log(" ======= Enter OnDisable");
+        GameLogs.Talking.Info(" ======= Enter OnDisable");
         IsActive = false;
         StopRecord();
     }
@@ -108,12 +108,12 @@ public sealed partial class RepeatStateMachine : Behaviour
         {
             if (!IsActive) return;
             IsPaused = true;
-            Debug.Log(" ======= Enter Pause");
+            GameLogs.Talking.Info(" ======= Enter Pause");
             StopRecord();
         }
         else if (IsPaused && IsActive)
         {
-            Debug.Log(" ======= Exit Pause");
+            GameLogs.Talking.Info(" ======= Exit Pause");
             IsPaused = false;
             currentState = RepeatStates.Idle;
         }

@@ -33,7 +33,7 @@ public sealed partial class TalkingSceneControl
         var ads = Ads;
         if (ads is not null) ads.RewardAdClosed -= RewardAdClosed;
         if (ads is null || !ads.IsRewardFinished) return;
-        Debug.Log("The ad was successfully shown.");
+        GameLogs.Talking.Info("The ad was successfully shown.");
         PayForVideo();
     }
 
@@ -59,7 +59,7 @@ public sealed partial class TalkingSceneControl
         Ads?.ReloadQuavaAds(placementId);
     }
 
-    public void OnQuavaAdsShowStart(string placementId) => Debug.Log("OnQuavaAdsShowStart: " + placementId);
+    public void OnQuavaAdsShowStart(string placementId) => GameLogs.Talking.Info("OnQuavaAdsShowStart: " + placementId);
 
-    public void OnQuavaAdsShowClick(string placementId) => Debug.Log("OnQuavaAdsShowClick: " + placementId);
+    public void OnQuavaAdsShowClick(string placementId) => GameLogs.Talking.Info("OnQuavaAdsShowClick: " + placementId);
 }

@@ -91,6 +91,7 @@ public sealed class MicrophoneTests : IDisposable
     [InlineData(20, 500_000)]
     public void Impossible_recordings_are_refused(int seconds, int rate)
     {
+        _h.Log.Expect("Microphone.Start: a recording needs 1 to");
         Assert.Null(Microphone.Start(null, true, seconds, rate));
         Assert.Equal(0, _mic.Opened);
     }

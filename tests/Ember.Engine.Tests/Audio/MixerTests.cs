@@ -193,7 +193,7 @@ public sealed class MixerTests : IDisposable
         spectrum[0] = 7f;
         AudioListener.GetSpectrumData(spectrum, 0, FFTWindow.Rectangular);
         Assert.Equal(7f, spectrum[0]);
-        Assert.Contains(_h.Log.Entries, e => e.Level == LogLevel.Error && e.Message.StartsWith("GetSpectrumData:"));
+        _h.Log.Expect(new System.Text.RegularExpressions.Regex("^GetSpectrumData: "));
     }
 
     [Fact]

@@ -129,7 +129,7 @@ public sealed class PathTweenTests : IDisposable
         _h.StepSeconds(1.5f);
         AssertNear(Square[^1], _body.position);
         Assert.Equal(1f, other.localPosition.X, 3);
-        Assert.Contains(_h.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("bad handler"));
+        _h.Log.ExpectError<InvalidOperationException>("bad handler");
     }
 
     internal static void AssertNear(Vector3 expected, Vector3 actual, float tolerance = 1e-3f) =>

@@ -51,7 +51,7 @@ public sealed class StartupTests : IDisposable
     {
         _f.Brisa.FailInitialization();
 
-        Assert.True(_f.H.Log.Contains("Brisa Mobile Ads initialization failed.", LogLevel.Error));
+        _f.H.Log.Expect("Brisa Mobile Ads initialization failed.");
         _f.Ads.RequestInterstitial();
         _f.Ads.ShowInterstitial();
         _f.Ads.RequestRewardedAd();
@@ -138,7 +138,7 @@ public sealed class StartupTests : IDisposable
         h.Host.Scenes.Register("Next", _ => { });
         var ads = new GameObject("Ads").AddComponent<MobileAdsManager>();
 
-        Assert.True(h.Log.Contains("Brisa Mobile Ads initialization failed.", LogLevel.Error));
+        h.Log.Expect("Brisa Mobile Ads initialization failed.");
         Assert.True(h.Log.Contains("Init Failed: [InternalError]: No ad network is available in this build."));
         Assert.False(ads.IsInterstitialReady || ads.IsRewardedAdReady || ads.IsVideoReady || ads.IsCanShowReward);
         ads.ShowRewardedAd();

@@ -21,7 +21,7 @@ public sealed class SingletonTests : IDisposable
         new GameObject("second").AddComponent<Radio>();
 
         Assert.Same(first, Singleton<Radio>.Instance);
-        Assert.True(_h.Log.Contains("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.", LogLevel.Error));
+        _h.Log.Expect("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
     }
 
     [Fact]

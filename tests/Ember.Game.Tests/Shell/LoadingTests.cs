@@ -99,7 +99,7 @@ public sealed class LoadingTests
         f.H.Host.Scenes.LoadNow(LoadingSceneBuilder.SceneName);
         f.H.Step(120, Frame);
         Assert.Equal(LoadingSceneBuilder.SceneName, f.Active);
-        Assert.Contains(f.H.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("'MainScene'", StringComparison.Ordinal));
+        f.H.Log.Expect("Scene 'MainScene' couldn't be loaded because it has not been added to the build settings.");
     }
 
     [Fact]

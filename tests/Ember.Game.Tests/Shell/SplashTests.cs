@@ -2,7 +2,7 @@ namespace Ember.Game.Tests.Shell;
 
 public sealed class SplashTests : IDisposable
 {
-    private readonly ShellFixture _f = new(registerMain: false);
+    private readonly ShellFixture _f = new();
 
     public void Dispose() => _f.Dispose();
 

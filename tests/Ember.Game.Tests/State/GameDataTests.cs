@@ -118,7 +118,6 @@ public sealed class GameDataTests : IDisposable
             Assert.Equal(0, GameData.CurrentGameLevel);
         }
         _h.Host.MakeCurrent();
-        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(folder, recursive: true);
     }
 }

@@ -1,3 +1,4 @@
+using Ember.Game.Ads;
 using States = Ember.Game.RepeatStateMachine.RepeatStates;
 
 namespace Ember.Game.Tests.Talking;
@@ -12,6 +13,7 @@ public sealed class MainSceneTests : IDisposable
 
     public MainSceneTests()
     {
+        ScriptedAdNetworks.Install(answerAtOnce: true);
         MicrophoneService.Of(_h.Host).Backend = _mic;
         PermissionService.Of(_h.Host).GrantInAdvance(Permission.Microphone);
         GameScenes.Register(_h.Host);

@@ -69,7 +69,7 @@ public sealed class DemoAdStage
             }
             catch (Exception ex)
             {
-                Debug.LogException(ex);
+                GameLogs.Ads.Exception(ex);
             }
         }
     }

@@ -4,12 +4,12 @@ namespace Ember.Game.Ads;
 public static class QuavaAdsShowLog
 {
     /// <summary>Logs how a video ended: completed, skipped, or an undetermined state.</summary>
-    public static void Completion(QuavaAdsShowCompletionState state) => Debug.Log(state switch
+    public static void Completion(QuavaAdsShowCompletionState state) => GameLogs.Ads.Info(state switch
     {
         QuavaAdsShowCompletionState.Completed => "Quava Ads Rewarded Ad Completed",
         QuavaAdsShowCompletionState.Skipped => "Quava Ads Rewarded Ad Skipped",
         _ => "Quava Ads Rewarded Ad Unknown status",
     });
 
-    public static void Failure(QuavaAdsShowError error, string message) => Debug.Log($"OnQuavaAdsShowFailure: [{error}]: {message}");
+    public static void Failure(QuavaAdsShowError error, string message) => GameLogs.Ads.Info($"OnQuavaAdsShowFailure: [{error}]: {message}");
 }

@@ -3,10 +3,13 @@ namespace Ember.Engine;
 /// <summary>
 /// A host without a window for tests and tools: its own manual clock, a fresh data folder, scripted
 /// input, a fixed date, scripted web answers and a launcher that only records the links it is given. Step it frame by frame with a fixed frame time.
+/// Its log is strict: an error or a caught exception the test did not declare (<see cref="StrictLog"/>)
+/// fails the test when the host is disposed.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
     private readonly bool _ownsDirectory;
+    private bool _disposed;
 
     public HeadlessHost(int seed = 0, string? dataDirectory = null, DateTime? localNow = null)
     {
@@ -27,6 +30,7 @@ public sealed class HeadlessHost : IDisposable
             InputBackend = Input,
             Seed = seed,
         });
+        Log = new StrictLog(Host.Log);
     }
 
     public GameHost Host { get; }
@@ -42,7 +46,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The links the host's URL opener passed on, after validation.</summary>
     public RecordingLinkLauncher Links { get; }
 
-    public LogSink Log => Host.Log;
+    /// <summary>What was logged; declare here the errors the test expects.</summary>
+    public StrictLog Log { get; }
 
     public string DataDirectory => Host.DataDirectory;
 
@@ -71,18 +76,23 @@ public sealed class HeadlessHost : IDisposable
         return Host.Scenes.Active;
     }
 
+    /// <summary>Closes the host and its folder, then fails when the log holds errors the test did not declare.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         Host.Dispose();
-        if (!_ownsDirectory) return;
-        try
+        if (_ownsDirectory)
         {
-            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
-            Directory.Delete(DataDirectory, recursive: true);
+            try
+            {
+                Directory.Delete(DataDirectory, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temp folder left behind is harmless.
+            }
         }
-        catch (IOException)
-        {
-            // A temp folder left behind is harmless.
-        }
+        Log.Verify();
     }
 }

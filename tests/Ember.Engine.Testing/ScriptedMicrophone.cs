@@ -59,7 +59,7 @@ public sealed class ScriptedMicrophone : IMicrophoneBackend
         device ??= _devices.Count > 0 ? _devices[0] : null;
         if (device is null) return;
         _devices.Remove(device);
-        if (_capture is not null) _capture.Failure = $"The microphone '{device}' was disconnected.";
+        _capture?.Disconnect($"The microphone '{device}' was disconnected.");
     }
 
     public void Dispose()
@@ -69,6 +69,8 @@ public sealed class ScriptedMicrophone : IMicrophoneBackend
     private sealed class Capture(ScriptedMicrophone owner, MicrophoneRing ring) : PacedCapture(ring)
     {
         private int _phase;
+
+        public void Disconnect(string failure) => Failure = failure;
 
         protected override void Fill(Span<float> destination)
         {

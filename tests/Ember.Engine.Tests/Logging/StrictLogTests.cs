@@ -1,0 +1,94 @@
+namespace Ember.Engine.Tests.Logging;
+
+/// <summary>A headless host fails its test on disposal for errors the test did not declare, and for declared errors that never came.</summary>
+public sealed class StrictLogTests
+{
+    private sealed class ThrowsInUpdate : Behaviour
+    {
+        protected override void Update() => throw new InvalidOperationException("the update broke");
+    }
+
+    private static UnexpectedLogException FailureOf(HeadlessHost host) => Assert.Throws<UnexpectedLogException>(host.Dispose);
+
+    [Fact]
+    public void A_throwing_update_fails_the_test_though_the_frame_goes_on()
+    {
+        var h = new HeadlessHost();
+        new GameObject("broken").AddComponent<ThrowsInUpdate>();
+        var fine = new GameObject("fine").AddComponent<OnlyUpdate>();
+        h.Step(3);
+        Assert.Equal(3, fine.Updates);
+
+        var failure = FailureOf(h);
+        Assert.Contains("3 errors were logged that the test did not declare", failure.Message);
+        Assert.Contains("System.InvalidOperationException: the update broke", failure.Message);
+        Assert.Contains("ThrowsInUpdate.Update()", failure.Message);
+    }
+
+    [Fact]
+    public void A_plain_error_line_fails_the_test_and_says_where_it_was_written()
+    {
+        var h = new HeadlessHost();
+        Debug.LogError("the saddle is missing");
+        var failure = FailureOf(h);
+        Assert.Contains("[game] the saddle is missing", failure.Message);
+        Assert.Contains(nameof(A_plain_error_line_fails_the_test_and_says_where_it_was_written), failure.Message);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_declared_error_passes_whether_declared_before_or_after_it_came(bool declareFirst)
+    {
+        var h = new HeadlessHost();
+        if (declareFirst) h.Log.ExpectError<InvalidOperationException>("the update broke");
+        new GameObject("broken").AddComponent<ThrowsInUpdate>();
+        h.Step(2);
+        if (!declareFirst) h.Log.ExpectError<InvalidOperationException>("the update broke");
+        h.Dispose();
+    }
+
+    [Fact]
+    public void A_declared_error_that_never_comes_fails_the_test()
+    {
+        var h = new HeadlessHost();
+        h.Log.Expect("Scene 'Nowhere' couldn't be loaded");
+        h.Step();
+        var failure = FailureOf(h);
+        Assert.Contains("Expected an error containing \"Scene 'Nowhere' couldn't be loaded\", but none was logged.", failure.Message);
+    }
+
+    [Fact]
+    public void Declarations_match_only_what_they_name()
+    {
+        var h = new HeadlessHost();
+        h.Log.ExpectError<ArgumentException>();
+        h.Log.Expect(new System.Text.RegularExpressions.Regex("^Scene '.*' couldn't"));
+        SceneManager.LoadScene("Nowhere");
+        new GameObject("broken").AddComponent<ThrowsInUpdate>();
+        h.Step();
+        var failure = FailureOf(h);
+        // The scene line matched its pattern; the exception is of another type, and no ArgumentException came.
+        Assert.DoesNotContain("Nowhere", failure.Message);
+        Assert.Contains("the update broke", failure.Message);
+        Assert.Contains("Expected a caught ArgumentException, but none was logged.", failure.Message);
+    }
+
+    [Fact]
+    public void Warnings_and_information_never_fail_a_test()
+    {
+        using var h = new HeadlessHost();
+        Debug.LogWarning("the wind is up");
+        Debug.Log("the dragon yawns");
+        h.Step();
+    }
+
+    [Fact]
+    public void A_host_checks_its_log_once()
+    {
+        var h = new HeadlessHost();
+        Debug.LogError("once");
+        FailureOf(h);
+        h.Dispose();
+    }
+}
