@@ -5,10 +5,10 @@ namespace Ember.Desktop.Tests;
 /// <summary>What the graphics card holds of a level goes when the level's objects go and the game asks for unused assets to be freed.</summary>
 public sealed class AssetUnloadTests
 {
-    [Fact]
+    [SkippableFact]
     public void An_unused_texture_and_mesh_are_freed_on_the_card_and_a_used_one_stays_drawn()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         MeshRenderer kept = null!, left = null!;
         Camera camera = null!;

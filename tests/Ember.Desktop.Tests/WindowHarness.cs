@@ -50,6 +50,10 @@ public sealed class WindowHarness : IDisposable
 
     public int Height => Host.Screen.height;
 
+    /// <summary>The old guard, which let a test without a display pass: such a test now skips, honestly.</summary>
+    [Obsolete("Mark the test [SkippableFact] (or [SkippableTheory]) and begin it with Needs.Display(): without a display it is reported as skipped, under CI it fails.", error: true)]
+    public static bool DisplayAvailable() => throw new NotSupportedException();
+
     public void Load(Action<Scene> build)
     {
         Host.MakeCurrent();

@@ -7,6 +7,8 @@ namespace Ember.Engine;
 public static class LogCategories
 {
     public const string Game = "game";
+    public const string Engine = "engine";
+    public const string Rendering = "engine.rendering";
     public const string Loop = "engine.loop";
     public const string Objects = "engine.objects";
     public const string Scenes = "engine.scenes";

@@ -125,7 +125,7 @@ public sealed partial class LogSink : IDisposable
     public void Error(string message, string category = LogCategories.Game) => Write(LogLevel.Error, category, message);
 
     /// <summary>A caught exception at error level: its type, message, inner exceptions and stack traces.</summary>
-    public void Exception(Exception exception, string category, string? context = null)
+    public void Exception(Exception exception, string category = LogCategories.Engine, string? context = null)
     {
         var text = context is null ? exception.ToString() : context + ": " + exception;
         Write(LogLevel.Error, category, text, exception);

@@ -44,7 +44,7 @@ internal sealed class UnusedAssetSweep
                 }
                 catch (Exception ex)
                 {
-                    _host.Log.Exception(ex);
+                    _host.Log.Exception(ex, LogCategories.Rendering);
                 }
             }
             _used.Clear();

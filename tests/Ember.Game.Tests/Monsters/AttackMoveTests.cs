@@ -197,7 +197,7 @@ public sealed class AttackMoveTests : IDisposable
         if (noRenderer) _attacker.proximityRenderer = null;
         else _lamp.sharedMaterial = null;
         _attacker.enabled = false;
-        Assert.True(_h.Log.Contains(message, LogLevel.Error));
+        _h.Log.Expect(message);
     }
 
     [Fact]
