@@ -6,4 +6,5 @@ internal static class DesktopLogs
     public const string Renderer = "desktop.renderer";
     public const string Ui = "desktop.ui";
     public const string Audio = "desktop.audio";
+    public const string Diagnostics = "desktop.diagnostics";
 }

@@ -32,10 +32,10 @@ public sealed class FrameStatsTests
         Assert.Equal(1, seconds[1].Index);
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_program_writes_a_line_of_figures_for_each_second_to_the_frame_statistics_file()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         var folder = Directory.CreateTempSubdirectory("ember-stats-").FullName;
         try
         {
@@ -60,7 +60,7 @@ public sealed class FrameStatsTests
     [Fact]
     public void A_frame_statistics_file_that_cannot_be_opened_is_reported_and_the_game_goes_on()
     {
-        using var log = new LogSink(toConsole: false, filePath: null);
+        using var log = new LogSink(new LogSinkOptions());
         var file = FrameStatsFile.Open(log, Path.Combine(Path.GetTempPath(), "no-such-folder-" + Guid.NewGuid().ToString("N"), "frames.csv"));
         Assert.Null(file);
         var entry = Assert.Single(log.Entries);
@@ -68,10 +68,10 @@ public sealed class FrameStatsTests
         Assert.Contains("could not be opened", entry.Message);
     }
 
-    [Fact]
+    [SkippableFact]
     public void F3_readout_shows_its_figures_over_the_world()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         w.Load(_ => Camera(new Vector3(0, 0, -6), Vector3.Zero));
         w.Step(70); // a second on the manual clock, so the readout has its figures

@@ -34,7 +34,7 @@ internal sealed class FrameStatsFile : IDisposable
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            log.Error($"The frame statistics file '{path}' could not be opened ({ex.Message}); the game runs without it.");
+            log.Write(LogLevel.Error, DesktopLogs.Diagnostics, $"The frame statistics file '{path}' could not be opened ({ex.Message}); the game runs without it.");
             return null;
         }
     }
@@ -67,7 +67,7 @@ internal sealed class FrameStatsFile : IDisposable
         }
         catch (IOException ex)
         {
-            _log.Error($"The frame statistics file '{_path}' could not be written ({ex.Message}); it stops here.");
+            _log.Write(LogLevel.Error, DesktopLogs.Diagnostics, $"The frame statistics file '{_path}' could not be written ({ex.Message}); it stops here.");
             _writer.Dispose();
             _writer = null;
         }

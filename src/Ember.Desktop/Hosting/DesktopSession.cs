@@ -116,7 +116,7 @@ public sealed class DesktopSession : IDisposable
         {
             // Start-up as the player feels it: from launching the program to the first frame with the world in it.
             _firstFrameTold = true;
-            Host.Log.Info($"The first frame of the world was drawn {ProcessClock.SecondsSinceStart():0.00} s after the program started.");
+            Host.Log.Write(LogLevel.Info, DesktopLogs.Renderer, $"The first frame of the world was drawn {ProcessClock.SecondsSinceStart():0.00} s after the program started.");
         }
         WaitForFrameRate(paceStart);
     }

@@ -67,9 +67,10 @@ public sealed class LevelLaunchTests : IDisposable
     public void A_walk_scene_that_is_not_registered_is_reported_as_any_scene_load_reports_it()
     {
         using var bare = new HeadlessHost();
+        Ember.Game.Ads.ScriptedAdNetworks.Install();
         ShellScenes.Register(bare.Host);
         LevelLaunch.Play(7);
-        Assert.True(bare.Log.Contains("Scene 'WalkScene3' couldn't be loaded because it has not been added to the build settings.", LogLevel.Error));
+        bare.Log.Expect("Scene 'WalkScene3' couldn't be loaded because it has not been added to the build settings.");
         Assert.Equal(7, GameData.CurrentGameLevel);
     }
 }
