@@ -8,6 +8,7 @@ public sealed class StageFireTests : IDisposable
 
     public StageFireTests()
     {
+        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
         MicrophoneService.Of(_h.Host).Backend = new ScriptedMicrophone("Desk Mic");
         PermissionService.Of(_h.Host).GrantInAdvance(Permission.Microphone);
         GameScenes.Register(_h.Host);
