@@ -8,10 +8,10 @@ public sealed class SceneLookOnScreenTests
     private static readonly Color Orange = new(1f, 0.5f, 0f);
     private static readonly Color Blue = new(0.1f, 0.2f, 1f);
 
-    [Fact]
+    [SkippableFact]
     public void Thick_fog_of_one_scene_hides_a_wall_and_the_next_scene_shows_its_wall_clear()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         w.Load(_ =>
         {
@@ -37,10 +37,10 @@ public sealed class SceneLookOnScreenTests
         Assert.True(Near(clear, Bytes(Blue), 16), $"the next scene's wall shows its own colour: {clear}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_health_bar_rides_over_its_monster_and_goes_when_the_monster_is_behind_the_camera()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         Camera camera = null!;
         GameObject monster = null!;
