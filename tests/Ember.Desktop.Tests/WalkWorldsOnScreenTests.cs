@@ -26,13 +26,13 @@ public sealed class WalkWorldsOnScreenTests
         return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1, "WalkScene")]
     [InlineData(3, "WalkScene2")]
     [InlineData(6, "WalkScene3")]
     public void A_level_starts_in_its_world_and_its_edge_looks_out_over_the_tiles(int level, string scene)
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(1280, 720);
         w.Host.MakeCurrent();
         GameScenes.Register(w.Host);
