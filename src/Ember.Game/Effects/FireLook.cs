@@ -18,11 +18,11 @@ public static class FireLook
         var s = size;
         ParticleRecipe.Layer(parent, "Fire Body", new Vector3(0f, 0.05f * s, 0f), ParticleRecipe.Up)
             .Cone(18f, 0.38f * s).Speed(0.9f * s, 1.7f * s).Life(0.45f, 0.85f).Size(0.55f * s, 0.9f * s, 0.25f)
-            .Colors(Body, (0f, new Color(1f, 1f, 1f, 0f)), (0.12f, Color.White), (0.6f, new Color(1f, 0.55f, 0.35f, 0.8f)), (1f, new Color(0.8f, 0.2f, 0.1f, 0f)))
-            .Stream(70f, 80).Additive();
+            .Colors(Body, (0f, new Color(1f, 1f, 1f, 0f)), (0.12f, new Color(1f, 1f, 1f, 0.9f)), (0.6f, new Color(1f, 0.6f, 0.45f, 0.7f)), (1f, new Color(0.8f, 0.3f, 0.2f, 0f)))
+            .Stream(70f, 80);
         ParticleRecipe.Layer(parent, "Fire Core", new Vector3(0f, 0.02f * s, 0f), ParticleRecipe.Up)
-            .Cone(10f, 0.2f * s).Speed(0.7f * s, 1.3f * s).Life(0.3f, 0.55f).Size(0.35f * s, 0.55f * s, 0.3f)
-            .Colors(Core, (0f, new Color(1f, 1f, 1f, 0f)), (0.15f, Color.White), (1f, new Color(1f, 0.7f, 0.3f, 0f)))
+            .Cone(10f, 0.2f * s).Speed(0.7f * s, 1.3f * s).Life(0.3f, 0.55f).Size(0.3f * s, 0.45f * s, 0.3f)
+            .Colors(Core.WithAlpha(0.7f), (0f, new Color(1f, 1f, 1f, 0f)), (0.15f, Color.White), (1f, new Color(1f, 0.7f, 0.3f, 0f)))
             .Stream(50f, 40).Additive();
         ParticleRecipe.Layer(parent, "Sparks", new Vector3(0f, 0.3f * s, 0f), ParticleRecipe.Up)
             .Cone(35f, 0.3f * s).Speed(1.5f * s, 3.2f * s).Life(0.6f, 1.2f).Size(0.05f * s, 0.1f * s, 0.2f)
@@ -31,8 +31,8 @@ public static class FireLook
         if (smoke)
         {
             ParticleRecipe.Layer(parent, "Smoke", new Vector3(0f, 0.75f * s, 0f), ParticleRecipe.Up)
-                .Cone(14f, 0.3f * s).Speed(0.8f * s, 1.4f * s).Life(1.2f, 1.9f).Size(0.5f * s, 0.8f * s, 3f)
-                .Colors(Smoke, (0f, new Color(1f, 1f, 1f, 0f)), (0.2f, new Color(1f, 1f, 1f, 0.55f)), (1f, new Color(1.3f, 1.3f, 1.3f, 0f)))
+                .Cone(14f, 0.3f * s).Speed(0.8f * s, 1.4f * s).Life(1.2f, 1.9f).Size(0.32f * s, 0.5f * s, 2.2f)
+                .Colors(Smoke, (0f, new Color(1f, 1f, 1f, 0f)), (0.2f, new Color(1f, 1f, 1f, 0.42f)), (1f, new Color(1.3f, 1.3f, 1.3f, 0f)))
                 .Stream(16f, 36);
         }
         if (!light) return;

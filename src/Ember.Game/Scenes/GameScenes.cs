@@ -15,6 +15,7 @@ public static class GameScenes
         WalkScenes.Register(host);
         DragonPrefabs.Register(host);
         EnemyPrefabs.Register(host);
+        LevelLayouts.Register(host);
     }
 
     /// <summary>
@@ -25,6 +26,7 @@ public static class GameScenes
     public static void RegisterLookBooks(GameHost host)
     {
         host.Scenes.Register(DragonGallery.SceneName, DragonGallery.Build);
+        host.Scenes.Register(FireGallery.SceneName, FireGallery.Build);
         for (var page = 1; page <= DragonPoseGallery.Pages; page++)
             host.Scenes.Register(DragonPoseGallery.SceneName + page, DragonPoseGallery.Page(page));
         EnemyGallery.Register(host);

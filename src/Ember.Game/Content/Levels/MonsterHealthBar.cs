@@ -1,0 +1,30 @@
+namespace Ember.Game;
+
+/// <summary>
+/// A monster's health bar: a red bar floating over its head in the walk scene's interface,
+/// showing the hit points left, and going with the monster.
+/// </summary>
+public sealed class MonsterHealthBar : Behaviour
+{
+    private static readonly Color Red = Color.FromHex("#E0413C");
+
+    /// <summary>The bar's back, destroyed with the monster.</summary>
+    public GameObject? Bar;
+
+    /// <summary>Gives a monster without a bar one over its head, under the scene's interface root.</summary>
+    public static void Attach(DestroyObjects monster, float height = 2.6f)
+    {
+        if (EngineObject.Alive(monster.BloodSet)) return;
+        var root = EngineObject.FindObjectOfType<UIRoot>();
+        if (root is null) return;
+        var bar = UiBuild.WorldBar("Health " + monster.gameObject.name, root.transform, monster.transform, new Vector3(0f, height, 0f), new Vector2(56f, 9f), Red);
+        bar.Fill.fillAmount = 1f;
+        monster.BloodSet = bar.Fill;
+        monster.gameObject.AddComponent<MonsterHealthBar>().Bar = bar.Back.gameObject;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Alive(Bar)) Destroy(Bar);
+    }
+}

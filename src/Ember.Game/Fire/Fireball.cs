@@ -1,0 +1,69 @@
+namespace Ember.Game;
+
+/// <summary>
+/// A fireball in flight. The first thing it meets that is not one of the layers fire passes
+/// through takes the fireball's damage (the object hit, or else its parent), and the fireball bursts.
+/// It is fast enough to cross a house in one physics step, so besides its trigger contacts it
+/// looks ahead along its path every step and never tunnels through a wall.
+/// </summary>
+public sealed class Fireball : Behaviour
+{
+    /// <summary>A fireball that meets nothing burns out after this long, far out of sight.</summary>
+    public const float MaxLifetime = 3f;
+
+    /// <summary>Seconds the burst of a fireball stays.</summary>
+    public const float ExplosionLife = 2f;
+
+    public Prefab? explotion;
+
+    private Rigidbody? _body;
+    private SphereCollider? _sphere;
+    private bool _spent;
+    private float _age;
+
+    protected override void Awake()
+    {
+        _body = GetComponent<Rigidbody>();
+        _sphere = GetComponent<SphereCollider>();
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (_spent) return;
+        _age += Time.fixedDeltaTime;
+        if (_age > MaxLifetime)
+        {
+            _spent = true;
+            Destroy(gameObject);
+            return;
+        }
+        if (!Alive(_body)) return;
+        // Where this step's move will take it: a hit on the way counts as touching it.
+        var velocity = _body!.velocity;
+        var speed = velocity.Length();
+        if (speed < 1e-3f) return;
+        var radius = Alive(_sphere) ? _sphere!.radius : 0f;
+        var reach = speed * Time.fixedDeltaTime + radius;
+        if (Physics.Raycast(transform.position, velocity / speed, out var hit, reach, FireLayers.Hits, QueryTriggerInteraction.Ignore))
+        {
+            transform.position = hit.point - velocity / speed * radius;
+            Hit(hit.collider.gameObject);
+        }
+    }
+
+    protected override void OnTriggerEnter(Collider other) => Hit(other.gameObject);
+
+    private void Hit(GameObject other)
+    {
+        if (_spent || FireLayers.Ignores(other.layer)) return;
+        _spent = true;
+        var target = DestroyObjects.On(other);
+        var tasks = TaskController.Instance;
+        if (target is not null && Alive(tasks)) target.TakeDamage(tasks!.FiraBallDamage);
+        if (Alive(_body)) _body!.velocity = Vector3.Zero;
+        Destroy(gameObject);
+        if (explotion is null) return;
+        var burst = Instantiate(explotion, transform.position, Quaternion.Identity);
+        Destroy(burst, ExplosionLife);
+    }
+}
