@@ -55,6 +55,9 @@ public sealed class TaskNumberSet : Behaviour
                 gameObject.SetActive(false);
                 var walk = WalkSceneControl.Instance;
                 if (Alive(walk) && Alive(walk!.GridSet)) walk.GridSet!.Reposition();
+                // The panel's own grid closes the gap the finished counter leaves.
+                var grid = transform.parent is { } parent ? parent.gameObject.GetComponent<UIGrid>() : null;
+                if (Alive(grid) && grid != walk?.GridSet) grid!.Reposition();
                 if (Alive(TaskController.Instance)) TaskController.Instance!.TaskCompleteCount();
                 IsCollectEnough = true;
             }

@@ -28,6 +28,11 @@ internal sealed class FireArena : IDisposable
         H.Step(1, 0.02f);
     }
 
+    private ShowCounter _completeShows = null!;
+
+    /// <summary>How often the level-complete panel opened.</summary>
+    public int CompletePanels => _completeShows.Shown;
+
     public int Coins => GameData.GetCoins();
 
     public string[] Sounds => H.Host.Audio.Played.Select(p => p.Clip).ToArray();
@@ -54,6 +59,10 @@ internal sealed class FireArena : IDisposable
 
         var ui = new GameObject("UI Root").AddComponent<UIRoot>();
         Walk = new GameObject("WalkSceneControl").AddComponent<WalkSceneControl>();
+        var complete = new GameObject("Complete Panel");
+        _completeShows = complete.AddComponent<ShowCounter>();
+        complete.SetActive(false);
+        Walk.CompletePanel = complete;
 
         Player = new GameObject("Player") { tag = "Player", layer = GameLayers.Player };
         Player.transform.position = new Vector3(0f, 0f, -30f);
@@ -105,5 +114,12 @@ internal sealed class FireArena : IDisposable
             if (t.gameObject.activeSelf && t.gameObject.name == effect.name + "(Clone)") shown.Add(t);
         }
         return shown;
+    }
+
+    private sealed class ShowCounter : Behaviour
+    {
+        public int Shown;
+
+        protected override void OnEnable() => Shown++;
     }
 }

@@ -58,12 +58,12 @@ public sealed class TaskTests
         Assert.Equal("40", coins.currentLabel.text);
 
         for (var i = 0; i < 6; i++) a.Touch(a.Pickup(DestroyObjectsType.Eggs, new Vector3(100f + i * 3f, 0f, 120f)));
-        Assert.Equal(0, a.Walk.CompletePanels);
+        Assert.Equal(0, a.CompletePanels);
         for (var i = 0; i < 5; i++) a.Tasks.DestroyTask(DestroyObjectsType.House);
-        Assert.Equal(1, a.Walk.CompletePanels);
+        Assert.Equal(1, a.CompletePanels);
         a.Tasks.DestroyTask(DestroyObjectsType.House);
         a.Touch(a.Pickup(DestroyObjectsType.Eggs, new Vector3(100f, 0f, 160f)));
-        Assert.Equal(1, a.Walk.CompletePanels);
+        Assert.Equal(1, a.CompletePanels);
         Assert.Equal(3, a.Tasks.CompletedTasks);
     }
 
@@ -86,11 +86,11 @@ public sealed class TaskTests
     {
         using var a = new FireArena(8);
         for (var i = 0; i < 6; i++) a.Tasks.DestroyTask(DestroyObjectsType.Monster);
-        Assert.Equal(0, a.Walk.CompletePanels);
+        Assert.Equal(0, a.CompletePanels);
         for (var i = 0; i < 19; i++) a.Tasks.DestroyTask(DestroyObjectsType.Tree);
-        Assert.Equal(0, a.Walk.CompletePanels);
+        Assert.Equal(0, a.CompletePanels);
         a.Tasks.DestroyTask(DestroyObjectsType.Tree);
-        Assert.Equal(1, a.Walk.CompletePanels);
+        Assert.Equal(1, a.CompletePanels);
     }
 
     [Fact]

@@ -55,12 +55,15 @@ public static class LevelPlacer
         var template = entry.Prefab is null ? null : Resources.Load(entry.Prefab);
         if (template is null) return;
         var monster = EngineObject.Instantiate(template, foot, rotation, root.transform);
-        var target = monster.GetComponent<DestroyObjects>();
-        if (target is null) return;
+        var target = monster.GetComponent<DestroyObjects>() ?? monster.AddComponent<DestroyObjects>();
         target.CurrentType = DestroyObjectsType.Monster;
-        if (entry.HitPoints is { } hp) target.CurrentBlood = hp;
+        target.CurrentBlood = entry.HitPoints ?? MonsterHitPoints(entry.Prefab!, GameData.CurrentGameLevel);
         MonsterHealthBar.Attach(target);
     }
+
+    /// <summary>How much fire an enemy of the level takes: its world's strength, the flying dragons a little less.</summary>
+    public static float MonsterHitPoints(string prefab, int level) =>
+        prefab == EnemyPrefabs.Dragon ? EnemyPrefabs.DragonStrength(level).HitPoints : EnemyPrefabs.MonsterStrength(level).HitPoints;
 
     /// <summary>The height of the ground, or of the water's surface, under a point of the map; 0 where the world has neither.</summary>
     public static float SurfaceAt(Vector2 at, bool onWater)

@@ -55,6 +55,7 @@ public static class WalkSceneBuilder
         TalkingSceneWiring.SoundService();
         var retry = new WalkSceneUi.RetryHooks();
         var ui = WalkSceneUi.Build(control, world.Title, retry);
+        WalkLevelKit.Build(ui.Root.transform);
 
         var (main, rig, drag) = Cameras(world);
         var spawnerObject = new GameObject("Player Spawner");
