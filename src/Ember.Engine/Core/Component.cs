@@ -5,6 +5,9 @@ public abstract class Component : EngineObject
 {
     private GameObject? _gameObject;
 
+    /// <summary>The object, or null before the component is attached.</summary>
+    internal GameObject? OwnerOrNull => _gameObject;
+
     public GameObject gameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
 
     public Transform transform => gameObject.transform;

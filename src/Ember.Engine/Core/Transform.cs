@@ -291,6 +291,8 @@ public sealed class Transform : Component
 
     private void Invalidate()
     {
+        // Lets the physics queries know whether any collider could have moved since they last looked.
+        if (OwnerOrNull is { } owner) owner.Host.TransformEpoch++;
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var child in _children) child.Invalidate();

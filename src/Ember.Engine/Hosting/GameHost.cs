@@ -20,6 +20,9 @@ public sealed class GameHost : IDisposable
     private bool? _pendingFocus;
     private bool _disposed;
 
+    /// <summary>Counts transform changes of this host's objects; a query that saw the same count before need not look at them again.</summary>
+    internal int TransformEpoch;
+
     public GameHost(GameHostOptions options)
     {
         DataDirectory = Path.GetFullPath(options.DataDirectory);

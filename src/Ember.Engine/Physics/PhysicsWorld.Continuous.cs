@@ -58,11 +58,16 @@ public sealed partial class PhysicsWorld
         var orientation = record.Body.Body.Orientation;
         var from = start.ToJ();
         var sweep = motion.ToJ();
+        // The box the shape's path runs through, for a cheap first look at each candidate.
+        var halfSize = (end.Max - end.Min).ToNumerics() * 0.5f;
+        var pathStart = (end.Min + end.Max).ToNumerics() * 0.5f - motion;
         foreach (var proxy in _candidates)
         {
             if (proxy is not RigidBodyShape otherShape || !_byShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
             if (!record.Trigger && !other.Trigger) continue; // solid against solid is the contacts' business
             if (!MayTouch(record, other) || !LayersTouch(record.Collider, other.Collider)) continue;
+            var box = otherShape.WorldBoundingBox;
+            if (!SegmentMeetsBox(pathStart, motion, box.Min.ToNumerics() - halfSize, box.Max.ToNumerics() + halfSize)) continue;
             var pair = PairOf(record, other);
             if (_overlaps.Contains(pair)) continue;
             var otherBody = otherShape.RigidBody;
@@ -70,5 +75,26 @@ public sealed partial class PhysicsWorld
                 sweep, JVector.Zero, out _, out _, out _, out var lambda);
             if (hit && lambda <= 1f) _overlaps.Add(pair);
         }
+    }
+
+    /// <summary>Whether the segment from <paramref name="start"/> along <paramref name="motion"/> passes through the box (slab test).</summary>
+    private static bool SegmentMeetsBox(Vector3 start, Vector3 motion, Vector3 min, Vector3 max)
+    {
+        var enter = 0f;
+        var leave = 1f;
+        return Slab(start.X, motion.X, min.X, max.X, ref enter, ref leave)
+            && Slab(start.Y, motion.Y, min.Y, max.Y, ref enter, ref leave)
+            && Slab(start.Z, motion.Z, min.Z, max.Z, ref enter, ref leave);
+    }
+
+    private static bool Slab(float start, float motion, float min, float max, ref float enter, ref float leave)
+    {
+        if (MathF.Abs(motion) < 1e-9f) return start >= min && start <= max;
+        var t0 = (min - start) / motion;
+        var t1 = (max - start) / motion;
+        if (t0 > t1) (t0, t1) = (t1, t0);
+        enter = MathF.Max(enter, t0);
+        leave = MathF.Min(leave, t1);
+        return enter <= leave;
     }
 }

@@ -145,7 +145,15 @@ public sealed partial class PhysicsWorld
     /// <summary>Fixed and following colliders moved by game code since the last step are placed before a query.</summary>
     private void SyncFixedBodies()
     {
+        // PERF: enemies query many times a step; the colliders are looked over again only when a transform changed.
+        var epoch = _host.TransformEpoch;
+        if (_fixedSynced && epoch == _fixedSyncEpoch) return;
         foreach (var record in _bodies)
             if (!record.Simulated) SyncBody(record, 0f);
+        _fixedSynced = true;
+        _fixedSyncEpoch = _host.TransformEpoch;
     }
+
+    private bool _fixedSynced;
+    private int _fixedSyncEpoch;
 }

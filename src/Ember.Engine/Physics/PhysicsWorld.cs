@@ -331,9 +331,10 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
         }
     }
 
-    private static void PlaceFixed(BodyRecord record)
+    private void PlaceFixed(BodyRecord record)
     {
         record.HasSynced = false;
+        _fixedSynced = false;
     }
 
     private void WriteBackPoses()
