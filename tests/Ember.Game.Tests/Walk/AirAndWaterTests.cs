@@ -184,10 +184,9 @@ public sealed class AirAndWaterTests : IDisposable
             d.Body.useGravity = false;
             var c = d.Controller_;
             h.Step();
-            c.underWater = true;
+            c.swim = c.underWater = true;
             c.vertical = 1f;
-            c.shift = shift;
-            c.down = true; // holds the dive
+            c.shift = shift; // deep under the surface: the dive goes on without holding down
             h.Step(60);
             return d.Transform.position.Z;
         }
@@ -201,9 +200,9 @@ public sealed class AirAndWaterTests : IDisposable
 
     [Theory]
     [InlineData(-65f, true, false, -65f)] // nose 25° from straight up: jump no longer pitches it up
-    [InlineData(-50f, true, false, -49.5f)] // 40° from straight up: it does
+    [InlineData(-50f, true, false, -60f)] // 40° from straight up: it does, until 30° from up
     [InlineData(82f, false, true, 82f)] // 172° from up: down no longer pitches it down
-    [InlineData(70f, false, true, 69.5f)]
+    [InlineData(70f, false, true, 80f)] // 160°: it does, until 170°
     public void Under_water_the_nose_stops_short_of_straight_up_and_straight_down(float pitch, bool jump, bool down, float expected)
     {
         Ground.Flat(-30f);
@@ -213,15 +212,15 @@ public sealed class AirAndWaterTests : IDisposable
         var c = d.Controller_;
         _h.Step();
         d.Transform.rotation = Quat.Euler(pitch, 0f, 0f);
-        c.underWater = true;
+        c.swim = c.underWater = true;
         c.jump = jump;
         c.down = down;
         c.upDown = jump ? 1f : -1f;
         _h.StepSeconds(0.25f);
         var x = Euler(d.Transform).X;
         var signed = x > 180f ? x - 360f : x;
-        // −2 × upDown degrees a second, about a quarter of a second: half a degree at most.
-        Assert.Equal(expected, signed, 0);
+        // 100 × upDown degrees a second for a quarter of a second would be 25°: the limit stops it first.
+        Assert.InRange(signed, expected - 2f, expected + 2f);
     }
 
     [Fact]

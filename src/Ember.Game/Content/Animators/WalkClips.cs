@@ -16,6 +16,13 @@ public static class WalkClips
         return c.Build();
     }
 
+    /// <summary>When the feet leave the ground in the jump clip, and how high the leap goes (scale 1).</summary>
+    public const float JumpTakeOff = 0.16f;
+    public const float JumpHeight = 0.8f;
+
+    public const float SwimJumpTakeOff = 0.1f;
+    public const float SwimJumpHeight = 1.5f;
+
     public static AnimationClip Jump(DragonBodyKind k)
     {
         var c = New(k, "Jump", 0.9f);

@@ -85,11 +85,11 @@ public sealed class WalkDragonController
     private void BuildGround()
     {
         var k = _kind;
-        var walk = State("Walk", TalkingClips.Walk(k), "Locomotion");
-        var trot = State("Trot", TalkingClips.Trot(k), "Locomotion");
-        var run = State("Run", TalkingClips.Run(k), "Locomotion");
-        var turnL = State("Turn Left", WalkClips.Turn(k, -1), "Locomotion");
-        var turnR = State("Turn Right", WalkClips.Turn(k, 1), "Locomotion");
+        var walk = State("Walk", TalkingClips.Walk(k).Carry(WalkRootMotion.Walk), "Locomotion");
+        var trot = State("Trot", TalkingClips.Trot(k).Carry(WalkRootMotion.Trot), "Locomotion");
+        var run = State("Run", TalkingClips.Run(k).Carry(WalkRootMotion.Run), "Locomotion");
+        var turnL = State("Turn Left", WalkClips.Turn(k, -1).Turning(-WalkRootMotion.TurnRate, 0.05f), "Locomotion");
+        var turnR = State("Turn Right", WalkClips.Turn(k, 1).Turning(WalkRootMotion.TurnRate, 0.05f), "Locomotion");
         foreach (var idle in _idle)
         {
             idle.AddTransition(walk).With(duration: 0.25f).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
@@ -111,11 +111,11 @@ public sealed class WalkDragonController
         }
         _ground.AddRange([walk, trot, run, turnL, turnR]);
 
-        var jump = State("Jump", WalkClips.Jump(k), "Jump", loop: false);
+        var jump = State("Jump", WalkClips.Jump(k).Leap(WalkClips.JumpTakeOff, WalkClips.JumpHeight, 2.2f), "Jump", loop: false);
         jump.AddStateMachineBehaviour<JumpStateScript>();
         var fall = State("Fall", WalkClips.Fall(k), "Fall");
         fall.AddStateMachineBehaviour<FallStateScript>();
-        var land = State("Land", WalkClips.Land(k), "Locomotion", loop: false);
+        var land = State("Land", WalkClips.Land(k).Settling(0.8f), "Locomotion", loop: false);
         land.AddStateMachineBehaviour<LandingStateScript>();
         foreach (var g in _ground)
         {
@@ -133,13 +133,13 @@ public sealed class WalkDragonController
     private void BuildAir()
     {
         var k = _kind;
-        var start = State("Fly Start", TalkingClips.FlyStart(k), "Fly", loop: false);
-        var fly = State("Fly", TalkingClips.Flight(k), "Fly");
-        var fast = State("Fly Fast", WalkClips.FlyFast(k), "Fly");
-        var climb = State("Fly Climb", WalkClips.FlyPitch(k, 1), "Fly");
-        var dive = State("Fly Dive", WalkClips.FlyPitch(k, -1), "Fly");
-        var hover = State("Fly Hover", TalkingClips.Hover(k), "Fly");
-        var land = State("Fly Land", TalkingClips.FlyLand(k), "Locomotion", loop: false);
+        var start = State("Fly Start", TalkingClips.FlyStart(k).TakeOff(0.25f, 3f, WalkRootMotion.Glide * 0.5f), "Fly", loop: false);
+        var fly = State("Fly", TalkingClips.Flight(k).Carry(WalkRootMotion.Glide), "Fly");
+        var fast = State("Fly Fast", WalkClips.FlyFast(k).Carry(WalkRootMotion.FastGlide), "Fly");
+        var climb = State("Fly Climb", WalkClips.FlyPitch(k, 1).Carry(WalkRootMotion.Glide * 0.6f, 2.2f), "Fly");
+        var dive = State("Fly Dive", WalkClips.FlyPitch(k, -1).Carry(WalkRootMotion.Glide * 1.2f, -3f), "Fly");
+        var hover = State("Fly Hover", TalkingClips.Hover(k).Carry(0f), "Fly");
+        var land = State("Fly Land", TalkingClips.FlyLand(k).Settling(2f), "Locomotion", loop: false);
         foreach (var s in new[] { start, fly, fast, climb, dive, hover }) s.AddStateMachineBehaviour<FlightStateScript>();
         land.AddStateMachineBehaviour<LandingStateScript>();
         foreach (var s in _ground.Concat(_air)) s.AddTransition(start).With(duration: 0.15f).If("Fly", true);
@@ -161,11 +161,11 @@ public sealed class WalkDragonController
     private void BuildWater()
     {
         var k = _kind;
-        var swim = State("Swim", WalkClips.Swim(k), "Locomotion");
-        var tread = State("Swim Idle", WalkClips.SwimIdle(k), "Locomotion");
-        var leap = State(SwimJump, WalkClips.SwimJump(k), "Jump", loop: false);
+        var swim = State("Swim", WalkClips.Swim(k).Carry(WalkRootMotion.Swim), "Locomotion");
+        var tread = State("Swim Idle", WalkClips.SwimIdle(k).Carry(0f), "Locomotion");
+        var leap = State(SwimJump, WalkClips.SwimJump(k).Leap(WalkClips.SwimJumpTakeOff, WalkClips.SwimJumpHeight, 2.5f, gravity: 20f), "Jump", loop: false);
         leap.AddStateMachineBehaviour<JumpStateScript>();
-        var under = State("Underwater", WalkClips.Underwater(k), "Underwater");
+        var under = State("Underwater", WalkClips.Underwater(k).Carry(WalkRootMotion.Swim), "Underwater");
         foreach (var s in _ground.Concat(_air)) s.AddTransition(tread).With(duration: 0.3f).If("Swim", true).If("Fly", false);
         tread.AddTransition(swim).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
         swim.AddTransition(tread).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical");

@@ -4,6 +4,9 @@ public abstract partial class DragonControllerBase
 {
     private static readonly int WaterMask = 1 << GameLayers.Water;
 
+    /// <summary>Degrees a second the nose pitches under water at full upDown: 2 in each step of 0.02 s.</summary>
+    public const float DivePitchRate = 100f;
+
     /// <summary>Every physics step: under water only the diving; otherwise alignment, the falling test and the water.</summary>
     protected override void FixedUpdate()
     {
@@ -174,10 +177,11 @@ public abstract partial class DragonControllerBase
         }
         t.Rotate(Vector3.UnitY, UnderTurn * horizontal * dt);
 
-        // The nose stops short of straight up (30°) and straight down (170°).
+        // The nose stops short of straight up (30°) and straight down (170°). It pitches 2° a
+        // physics step at full upDown, so a dive tips over in about a second.
         var a = Vec3.Angle(t.forward, Vector3.UnitY);
         if ((a > 30f && jump) || (a < 170f && down) || (UpDownAxis && cameraMove))
-            t.Rotate(Vector3.UnitX, upDown * -2f * dt);
+            t.Rotate(Vector3.UnitX, upDown * -DivePitchRate * dt);
         if (!jump && !down) upDown = Mathf.Lerp(upDown, 0f, dt * 2f);
 
         if (Physics.Raycast(pivots[2].transform.position, -Vector3.UnitY, out _, scaleFactor, WaterMask) && !down)
