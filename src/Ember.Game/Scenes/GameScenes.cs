@@ -30,5 +30,6 @@ public static class GameScenes
         for (var page = 1; page <= DragonPoseGallery.Pages; page++)
             host.Scenes.Register(DragonPoseGallery.SceneName + page, DragonPoseGallery.Page(page));
         EnemyGallery.Register(host);
+        LocomotionGroundScene.Register(host);
     }
 }

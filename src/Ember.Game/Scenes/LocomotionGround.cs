@@ -41,9 +41,9 @@ public static class LocomotionGround
     public static GameObject Build(float waterLevel)
     {
         var root = new GameObject("Locomotion Ground");
-        var grass = Toon("#8CC75E", "Grass");
+        var grass = Toon("#6FA84A", "Grass");
         var sand = Toon("#E6D29A", "Sand");
-        var rock = Toon("#9C948A", "Rock");
+        var rock = Toon("#8A8178", "Rock");
         var t = root.transform;
 
         // The grass is four slabs round the pool's hole.
@@ -57,7 +57,8 @@ public static class LocomotionGround
 
         Slab(t, "Ramp", RampFoot, RampTop, 6f, rock);
         var top = RampTop;
-        Block(t, "Plateau", new Vector3(-5f, 0f, top.Z - 0.5f), new Vector3(5f, PlateauHeight, LedgeZ), rock);
+        // The ramp's top edge meets the plateau's front edge, with no step between them.
+        Block(t, "Plateau", new Vector3(-5f, 0f, top.Z), new Vector3(5f, PlateauHeight, LedgeZ), rock);
 
         var cliffRise = 4f;
         var cliffTop = CliffFoot + new Vector3(-cliffRise / MathF.Tan(CliffAngle * Mathf.Deg2Rad), cliffRise, 0f);

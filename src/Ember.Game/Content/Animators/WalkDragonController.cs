@@ -88,6 +88,8 @@ public sealed class WalkDragonController
         var walk = State("Walk", TalkingClips.Walk(k).Carry(WalkRootMotion.Walk), "Locomotion");
         var trot = State("Trot", TalkingClips.Trot(k).Carry(WalkRootMotion.Trot), "Locomotion");
         var run = State("Run", TalkingClips.Run(k).Carry(WalkRootMotion.Run), "Locomotion");
+        trot.speed = WalkRootMotion.TrotPace;
+        run.speed = WalkRootMotion.RunPace;
         var turnL = State("Turn Left", WalkClips.Turn(k, -1).Turning(-WalkRootMotion.TurnRate, 0.05f), "Locomotion");
         var turnR = State("Turn Right", WalkClips.Turn(k, 1).Turning(WalkRootMotion.TurnRate, 0.05f), "Locomotion");
         foreach (var idle in _idle)
@@ -134,11 +136,11 @@ public sealed class WalkDragonController
     {
         var k = _kind;
         var start = State("Fly Start", TalkingClips.FlyStart(k).TakeOff(0.25f, 3f, WalkRootMotion.Glide * 0.5f), "Fly", loop: false);
-        var fly = State("Fly", TalkingClips.Flight(k).Carry(WalkRootMotion.Glide), "Fly");
-        var fast = State("Fly Fast", WalkClips.FlyFast(k).Carry(WalkRootMotion.FastGlide), "Fly");
-        var climb = State("Fly Climb", WalkClips.FlyPitch(k, 1).Carry(WalkRootMotion.Glide * 0.6f, 2.2f), "Fly");
-        var dive = State("Fly Dive", WalkClips.FlyPitch(k, -1).Carry(WalkRootMotion.Glide * 1.2f, -3f), "Fly");
-        var hover = State("Fly Hover", TalkingClips.Hover(k).Carry(0f), "Fly");
+        var fly = State("Fly", TalkingClips.Flight(k).Flying(WalkRootMotion.Glide), "Fly");
+        var fast = State("Fly Fast", WalkClips.FlyFast(k).Flying(WalkRootMotion.FastGlide), "Fly");
+        var climb = State("Fly Climb", WalkClips.FlyPitch(k, 1).Flying(WalkRootMotion.Glide * 0.6f, 2.2f), "Fly");
+        var dive = State("Fly Dive", WalkClips.FlyPitch(k, -1).Flying(WalkRootMotion.Glide * 1.2f, -3f), "Fly");
+        var hover = State("Fly Hover", TalkingClips.Hover(k).Flying(0f), "Fly");
         var land = State("Fly Land", TalkingClips.FlyLand(k).Settling(2f), "Locomotion", loop: false);
         foreach (var s in new[] { start, fly, fast, climb, dive, hover }) s.AddStateMachineBehaviour<FlightStateScript>();
         land.AddStateMachineBehaviour<LandingStateScript>();

@@ -15,10 +15,15 @@ public static class WalkRootMotion
     /// <summary>The ground speed of a stride with the feet planted.</summary>
     public static float StrideSpeed(float swingDegrees, float period) => 4f * LegLength * MathF.Sin(swingDegrees * Mathf.Deg2Rad) / period;
 
-    // The controller adds its gait rate ÷ 5 at full stick (the dragon's tuning); the clip carries the rest.
+    /// <summary>The walk scenes play the trot and the run a little quicker than the talking dragon's stage does: a scamper.</summary>
+    public const float TrotPace = 1.25f;
+    public const float RunPace = 1.5f;
+
+    // The animator scales a state's root motion with its pace; the controller adds its gait rate ÷ 5
+    // at full stick (the dragon's tuning) on top. The clip carries the rest of the stride's speed.
     public static readonly float Walk = StrideSpeed(28f, 1.2f) - 0.3f / 5f;
-    public static readonly float Trot = StrideSpeed(38f, 0.7f) - 0.6f / 5f;
-    public static readonly float Run = StrideSpeed(55f, 0.48f) - 1f / 5f;
+    public static readonly float Trot = StrideSpeed(38f, 0.7f) - 0.6f / 5f / TrotPace;
+    public static readonly float Run = StrideSpeed(55f, 0.48f) - 1f / 5f / RunPace;
 
     public const float TurnRate = 75f;
     public const float Swim = 1.2f;
@@ -28,11 +33,21 @@ public static class WalkRootMotion
     /// <summary>Gravity of a leap's arc: a snappy cartoon jump rather than a floaty one.</summary>
     public const float LeapGravity = 21f;
 
-    /// <summary>A steady push forward (and up).</summary>
-    public static AnimationClip Carry(this AnimationClip clip, float forward, float up = 0f)
+    /// <summary>A steady push forward; on the ground gravity keeps the body down and the push follows the slope.</summary>
+    public static AnimationClip Carry(this AnimationClip clip, float forward)
+    {
+        var v = new Vector3(0f, 0f, forward);
+        clip.rootVelocity = _ => v;
+        clip.rootVelocityHasVertical = false;
+        return clip;
+    }
+
+    /// <summary>Flight: the clip holds the body's height (or climbs or sinks at <paramref name="up"/>) against gravity.</summary>
+    public static AnimationClip Flying(this AnimationClip clip, float forward, float up = 0f)
     {
         var v = new Vector3(0f, up, forward);
         clip.rootVelocity = _ => v;
+        clip.rootVelocityHasVertical = true;
         return clip;
     }
 
@@ -58,6 +73,7 @@ public static class WalkRootMotion
             var s = t - takeOff;
             return s < 0f || s > airtime ? Vector3.Zero : new Vector3(0f, rise - gravity * s, forward);
         };
+        clip.rootVelocityHasVertical = true;
         return clip;
     }
 
@@ -82,6 +98,7 @@ public static class WalkRootMotion
             var f = (t - crouch) / (length - crouch);
             return new Vector3(0f, climb * (1f - f * f), forward * f);
         };
+        clip.rootVelocityHasVertical = true;
         return clip;
     }
 }

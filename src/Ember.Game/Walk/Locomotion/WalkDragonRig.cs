@@ -31,6 +31,7 @@ public static class WalkDragonRig
 
         var controller = root.AddComponent<DragonController>();
         Tune(controller, kind);
+        root.AddComponent<DragonLean>();
         return controller;
     }
 

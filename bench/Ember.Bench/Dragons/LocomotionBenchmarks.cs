@@ -1,0 +1,68 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Ember.Engine;
+using Ember.Game;
+
+namespace Ember.Bench.Dragons;
+
+/// <summary>
+/// A frame of the walking dragon on the practice ground, circling on the grass, in the air and in
+/// the pool: the locomotion controller's per-frame work and its per-step probes and alignment
+/// (about 0.83 physics steps a frame at 60 frames a second), the animator posing the body and the
+/// physics step under it. None of it should allocate.
+/// </summary>
+[MemoryDiagnoser]
+public class LocomotionBenchmarks
+{
+    public enum Medium
+    {
+        Ground,
+        Air,
+        Water,
+    }
+
+    private HeadlessHost _host = null!;
+
+    [Params(Medium.Ground, Medium.Air, Medium.Water)]
+    public Medium Where;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(seed: 1);
+        GameScenes.Register(_host.Host);
+        DragonController dragon = null!;
+        _host.LoadScene("LocomotionBench", _ =>
+        {
+            LocomotionGround.Build(-0.6f);
+            var at = Where switch
+            {
+                Medium.Ground => LocomotionGround.Start,
+                Medium.Air => new Vector3(-10f, 12f, -10f),
+                _ => new Vector3(20f, -0.9f, 0f),
+            };
+            dragon = EngineObject.Instantiate(Resources.Load(DragonPrefabs.LandWalk)!, at, Quaternion.Identity).GetComponent<DragonController>()!;
+        });
+        _host.Step(2);
+        dragon.vertical = 1f;
+        dragon.horizontal = 0.3f;
+        dragon.speed2 = true;
+        if (Where == Medium.Air)
+        {
+            dragon.fly = true;
+            dragon.GetComponent<Rigidbody>()!.useGravity = false;
+        }
+        // Every clip of the medium sampled and every cache warm.
+        for (var i = 0; i < 60 * 10; i++) _host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        _host.Host.MakeCurrent();
+        _host.Step();
+    }
+}
