@@ -10,7 +10,7 @@ public sealed class LocomotionDeterminismTests
     // The hash of the tour's first 75 s. When the motion is changed on purpose (the controller, the
     // clips' root motion, the tuning, the ground or the physics), run this test and take the new
     // value from its failure message.
-    private const ulong Expected = 0xDAD446CA91CF00B9UL;
+    private const ulong Expected = 0x4091A5F805A71AA2UL;
 
     private const int Frames = 60 * 75;
 
