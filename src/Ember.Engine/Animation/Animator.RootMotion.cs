@@ -80,7 +80,10 @@ public sealed partial class Animator
         }
         ReleaseBody();
         if (step == 0f) return;
-        t.position += deltaPosition;
+        // A walking character is moved through its controller, so it stops at walls and stands on the ground.
+        var character = body is null ? gameObject.GetComponent<CharacterController>() : null;
+        if (character is not null && character.enabled) character.Move(deltaPosition);
+        else t.position += deltaPosition;
         if (turn != 0f) t.rotation = deltaRotation * t.rotation;
     }
 

@@ -35,8 +35,9 @@ public sealed partial class Animator : Behaviour
     /// When on, the clips' root motion moves and turns the object: a non-kinematic
     /// <see cref="Rigidbody"/> on the same object is driven through its velocity in each physics
     /// step (so it still collides, and keeps its own vertical speed unless the clip authors one);
-    /// without one, the transform is moved once a frame. A behaviour on the object that overrides
-    /// OnAnimatorMove takes over instead, whatever this flag says.
+    /// without one, a <see cref="CharacterController"/> on the object is moved, else the transform,
+    /// once a frame. A behaviour on the object that overrides OnAnimatorMove takes over instead,
+    /// whatever this flag says.
     /// </summary>
     public bool applyRootMotion;
 

@@ -47,17 +47,19 @@ internal static class PhysicsIntegration
     }
 
     /// <summary>
-    /// Root motion sets the velocity: the clip's, in the body's rotation of this step. Without an
-    /// authored vertical speed the body keeps its own (gravity) in the air, and on the ground runs
-    /// along the surface at the clip's speed instead of pushing into a slope and losing speed to it.
+    /// Root motion sets the velocity: the clip's, in the body's rotation of this step. Where the
+    /// clip authors no vertical speed the body keeps its own (gravity, a jump given by game code);
+    /// standing on the ground it then runs along the surface at the clip's speed, instead of
+    /// pushing into a slope and losing speed to it.
     /// </summary>
     private static Vector3 RootMotion(Rigidbody owner, RigidBody body, Vector3 own, float dt)
     {
         var rotation = body.Orientation.ToNumerics();
         var root = Vector3.Transform(owner.RootLocalVelocity, rotation);
-        var vertical = owner.useGravity ? owner.RootVerticalWeight : 1f;
+        var vertical = owner.RootVerticalWeight;
         var keep = own;
-        if (vertical < 1f && GroundNormal(body, out var ground))
+        // A body leaving the ground (faster than the step's gravity could explain) is not held to it.
+        if (vertical < 1f && GroundNormal(body, out var ground) && Vector3.Dot(own, ground) <= 0f)
         {
             var across = new Vector3(root.X, 0f, root.Z);
             var speed = across.Length();

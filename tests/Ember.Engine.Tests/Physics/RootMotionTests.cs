@@ -146,6 +146,45 @@ public sealed class RootMotionTests : IDisposable
     }
 
     [Fact]
+    public void A_jump_given_by_game_code_lifts_a_body_that_a_level_run_clip_drives()
+    {
+        PhysicsScene.Ground();
+        var run = new AnimationClip("run", 1f) { rootVelocity = _ => new Vector3(0, 0, 3) };
+        var (_, body) = Walker(Vector3.Zero, ("Run", run));
+        _h.Step(25, Step);
+        Assert.InRange(body.position.Y, -0.02f, 0.02f);
+
+        body.AddForce(new Vector3(0, 5, 0), ForceMode.VelocityChange);
+        var highest = 0f;
+        for (var i = 0; i < 60; i++)
+        {
+            _h.Step(1, Step);
+            highest = MathF.Max(highest, body.position.Y);
+        }
+        Assert.InRange(highest, 1.15f, 1.35f); // 5² / 2g ≈ 1.27
+        Assert.InRange(body.position.Y, -0.02f, 0.02f);
+        Assert.Equal(3f, body.velocity.Z, 2); // running all the while
+    }
+
+    [Fact]
+    public void Root_motion_moves_a_character_controller_through_its_moves_so_it_stops_at_a_wall()
+    {
+        PhysicsScene.Ground();
+        PhysicsScene.Box("wall", new Vector3(0, 1, 3), new Vector3(10, 2, 1));
+        var controller = new AnimatorController("walker");
+        controller.AddLayer("Base").stateMachine.AddState("Run", new AnimationClip("run", 1f) { rootVelocity = _ => new Vector3(0, 0, 3) });
+        var go = new GameObject("walker");
+        go.transform.position = new Vector3(0, 0.1f, 0);
+        var character = go.AddComponent<CharacterController>();
+        character.center = new Vector3(0, 1, 0);
+        var animator = go.AddComponent<Animator>();
+        animator.runtimeAnimatorController = controller;
+        animator.applyRootMotion = true;
+        _h.Step(100, Step);
+        Assert.InRange(go.transform.position.Z, 1.8f, 2.0f); // the wall's face is at 2.5, the capsule's radius 0.5
+    }
+
+    [Fact]
     public void A_behaviour_with_OnAnimatorMove_takes_root_motion_over()
     {
         var run = new AnimationClip("run", 1f) { rootVelocity = _ => new Vector3(0, 0, 2) };
