@@ -18,7 +18,7 @@ public static class FireTemplates
 
     private static void BuildFireball(GameObject root)
     {
-        root.layer = GameLayers.Player;
+        root.layer = GameLayers.Fireball;
         var body = root.AddComponent<Rigidbody>();
         body.useGravity = false;
         body.drag = 0f;

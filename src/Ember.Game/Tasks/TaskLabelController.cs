@@ -52,6 +52,9 @@ public sealed class TaskLabelController : Behaviour
     }
 
 
+    /// <summary>The scene is ending: what only its targets used (their meshes and textures) can go.</summary>
+    protected override void OnDestroy() => Resources.UnloadUnusedAssets();
+
     private static void Show(params GameObject?[] counters)
     {
         foreach (var counter in counters)

@@ -143,4 +143,27 @@ public sealed class TaskTests
         Assert.True(rock.IsAlive);
         Assert.Empty(a.Active(EffectTemplates.EatCoin));
     }
+
+    [Fact]
+    public void Leaving_the_level_frees_what_only_its_targets_used()
+    {
+        using var a = new FireArena(3);
+        var card = new RecordingCache();
+        RenderWorld.For(a.H.Host).AddGpuCache(card);
+        a.H.Host.Scenes.Register("Elsewhere", _ => { });
+        a.H.Host.Scenes.LoadNow("Elsewhere");
+        a.H.Step(1);
+        Assert.True(card.Sweeps >= 1);
+    }
+
+    private sealed class RecordingCache : IGpuAssetCache
+    {
+        public int Sweeps;
+
+        public (int Textures, int Meshes) FreeUnused(UsedAssets used)
+        {
+            Sweeps++;
+            return (0, 0);
+        }
+    }
 }
