@@ -26,6 +26,7 @@ public static class DragonPrefabs
         DragonBodyBuilder.Build(root, kind, assets.Wardrobe(kind), assets.Walking(kind));
         root.GetComponent<DragoLevelBody>()!.IsAuto = true;
         WalkDragonRig.Attach(root, kind);
+        PlayerFireKit.Attach(root);
         return root;
     }
 }
