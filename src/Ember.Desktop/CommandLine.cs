@@ -26,6 +26,7 @@ public sealed class CommandLine
         new("--screenshot", "FILE", "save the last frame as a PNG file and exit (with --frames)", static (c, v) => c.ScreenshotPath = v),
         new("--frames", "N", "run N frames, then exit", static (c, v) => c.Frames = ParseInt("--frames", v, 1)),
         new("--log", "FILE", "write the log to FILE", static (c, v) => c.LogPath = v),
+        new("--quality", "LEVEL", "draw at quality low, medium, high or auto (the default; the choice is kept)", static (c, v) => c.Quality = ParseQuality(v)),
         new("--frame-stats", "FILE", "write each second's frame figures to FILE as CSV (F3 shows them)", static (c, v) => c.FrameStatsPath = v),
         new("--verbose", null, "echo every log line to the console, not only warnings and errors", static (c, _) => c.Verbose = true),
         new("--more-apps-url", "URL", "fetch the more-apps list from URL (http or https)", static (c, v) => c.MoreAppsUrl = ParseWebAddress("--more-apps-url", v)),
@@ -51,6 +52,7 @@ public sealed class CommandLine
     public string? LogPath { get; private set; }
     public string? FrameStatsPath { get; private set; }
     public bool Verbose { get; private set; }
+    public QualityChoice? Quality { get; private set; }
     public string? MoreAppsUrl { get; private set; }
     public string? MoreAppsIconUrl { get; private set; }
     public string? MicrophoneFile { get; private set; }
@@ -134,6 +136,9 @@ public sealed class CommandLine
                 : $"{option} needs a whole number, not '{value}'");
         return n;
     }
+
+    private static QualityChoice ParseQuality(string value) =>
+        QualityNames.TryParse(value, out var choice) ? choice : throw new CommandLineException($"--quality needs low, medium, high or auto, not '{value}'");
 
     private static string ParseWebAddress(string option, string value)
     {

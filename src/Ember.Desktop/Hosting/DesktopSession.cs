@@ -31,8 +31,8 @@ public sealed class DesktopSession : IDisposable
         // Without a display raylib's window setup crashes the process instead of failing: say so first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowOpenException("There is no display to open the game window on (DISPLAY is not set). Run it on a desktop, or under Xvfb for a virtual display.");
+        // No multisampling in the window itself: the quality level decides it, frame by frame (see MultisampleTarget).
         var flags = ConfigFlags.ResizableWindow;
-        if (options.Antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
@@ -59,7 +59,14 @@ public sealed class DesktopSession : IDisposable
         Host.InputBackend = _input;
         Host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        Renderer = new DesktopRenderer(Host);
+        var gl = new GlFunctions(Host.Log);
+        var driver = gl.Renderer();
+        var quality = new QualitySettings(QualitySettings.Resolve(options.Quality, Host.Store, Host.Log), QualitySettings.IsSoftwareRenderer(driver), Host.Log);
+        Host.Log.Info($"Drawing with '{(driver.Length > 0 ? driver : "an unnamed driver")}' at quality {quality.Description}.", DesktopLogs.Renderer);
+        Renderer = new DesktopRenderer(Host, gl, quality) { AllowMultisampling = options.Antialias };
+        Stats.Quality = quality.Description;
+        // Frame times say something about the machine only in real time, never on a test's scripted clock.
+        if (options.Clock is null) Stats.Subscribe(ObserveQuality);
         Renderer.AddPass(new ParticleDrawer(Host), CameraPassOrder.AfterTransparent);
         Host.Loop.Add(FrameStage.Render, Renderer);
         // The window paces its own frames (below), so that the time spent working is told apart from the wait.
@@ -119,6 +126,13 @@ public sealed class DesktopSession : IDisposable
             Host.Log.Write(LogLevel.Info, DesktopLogs.Renderer, $"The first frame of the world was drawn {ProcessClock.SecondsSinceStart():0.00} s after the program started.");
         }
         WaitForFrameRate(paceStart);
+    }
+
+    private void ObserveQuality(FrameSecond second)
+    {
+        var rate = Host.Application.targetFrameRate;
+        var budgetMs = 1000.0 / (rate > 0 ? rate : 60);
+        if (Renderer.Quality.Observe(second, budgetMs)) Stats.Quality = Renderer.Quality.Description;
     }
 
     private void WaitForFrameRate(double frameStart)

@@ -7,7 +7,9 @@ public sealed class DesktopSessionOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
-    /// <summary>Multisampling smooths edges; tests that read exact pixels may turn it off.</summary>
+    /// <summary>The quality asked for on the command line (kept in the store), or null for the kept one, else automatic.</summary>
+    public QualityChoice? Quality { get; init; }
+    /// <summary>Multisampling smooths edges where the quality level has it; tests that read exact pixels may turn it off.</summary>
     public bool Antialias { get; init; } = true;
     public string? DataDirectory { get; init; }
     public string? LogPath { get; init; }

@@ -14,6 +14,7 @@ internal static class GameRunner
             LogPath = options.LogPath,
             FrameStatsPath = options.FrameStatsPath,
             ConsoleLogLevel = options.Verbose ? LogLevel.Info : LogLevel.Warning,
+            Quality = options.Quality,
             Seed = options.Seed,
             Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
         });

@@ -12,18 +12,34 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
 {
     private readonly GameHost _host;
     private readonly SceneRenderer _scene;
+    private readonly MultisampleTarget _frame;
     private readonly UiPainter _ui;
     private readonly List<Action> _overlays = new();
     private string? _capturePath;
     private Action<RImage>? _captureCallback;
 
-    internal DesktopRenderer(GameHost host)
+    internal DesktopRenderer(GameHost host, GlFunctions gl, QualitySettings quality)
     {
         _host = host;
-        _scene = new SceneRenderer(host);
+        Quality = quality;
+        _frame = new MultisampleTarget(gl, host.Log);
+        _scene = new SceneRenderer(host, gl, quality, _frame);
         _ui = new UiPainter(host);
         // The interface is part of every host that has a window: its hit tests and input device work from the first frame.
         UiSystem.For(host);
+    }
+
+    /// <summary>The quality level in force and what it turns on.</summary>
+    public QualitySettings Quality { get; }
+
+    /// <summary>False keeps edges unsmoothed whatever the quality (tests that read exact pixels).</summary>
+    public bool AllowMultisampling { get; set; } = true;
+
+    /// <summary>Draws copies of one mesh and material with one instanced call; off draws each renderer alone.</summary>
+    public bool Instancing
+    {
+        get => _scene.Instancing;
+        set => _scene.Instancing = value;
     }
 
     /// <summary>The interface font's file, or null when none was found.</summary>
@@ -55,6 +71,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
     public void Run(FrameStage stage)
     {
         Raylib.BeginDrawing();
+        _frame.Begin(AllowMultisampling ? Quality.Profile.MultisampleCount : 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var views = RenderWorld.For(_host).Visibility.Views;
         _scene.DrawViews(views);
@@ -71,6 +88,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
+        _frame.End();
         if (_capturePath is not null || _captureCallback is not null) Capture();
         Raylib.EndDrawing();
     }
@@ -101,5 +119,6 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
     {
         _ui.Dispose();
         _scene.Dispose();
+        _frame.Dispose();
     }
 }

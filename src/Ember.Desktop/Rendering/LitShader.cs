@@ -11,10 +11,14 @@ internal sealed unsafe class LitShader : IDisposable
 
     public readonly int CameraPos, LightDir, LightColor, AmbientSky, AmbientGround, ShadowTint, ShadowTexel;
     public readonly int FogColor, FogRange, Rim, RimPower, Unlit, Opaque, Glow, PointCount, PointPos, PointColor;
-    public readonly int LightViewProj, UvTransform, Wave, Rotation;
+    public readonly int LightViewProj, UvTransform, Wave, Rotation, ShadowLookups, CloudOctaves;
 
-    private LitShader(string vertex, string fragment, string name)
+    /// <summary>True when each draw brings many copies, placed by the "instanceTransform" attribute.</summary>
+    public readonly bool Instanced;
+
+    private LitShader(string vertex, string fragment, string name, bool instanced)
     {
+        Instanced = instanced;
         Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         if (Shader.Id == 0 || Shader.Id == Rlgl.GetShaderIdDefault())
             throw new WindowOpenException($"The graphics driver could not compile the '{name}' shader (it needs OpenGL 3.3; the driver's reason is in the log).");
@@ -41,14 +45,17 @@ internal sealed unsafe class LitShader : IDisposable
         UvTransform = Loc("uvTransform");
         Wave = Loc("wave");
         Rotation = Loc("rotation");
+        ShadowLookups = Loc("shadowLookups");
+        CloudOctaves = Loc("cloudOctaves");
+        if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         // The shadow map rides in the material's occlusion slot, which raylib binds with each draw.
         Shader.Locs[(int)ShaderLocationIndex.MapOcclusion] = Loc("shadowMap");
         Shader.Locs[(int)ShaderLocationIndex.MatrixView] = Loc("matView");
         Shader.Locs[(int)ShaderLocationIndex.MatrixProjection] = Loc("matProjection");
     }
 
-    public static LitShader Load(string vertexResource, string fragmentResource, string name) =>
-        new(ReadResource(vertexResource), ReadResource(fragmentResource), name);
+    public static LitShader Load(string vertexResource, string fragmentResource, string name, bool instanced = false) =>
+        new(ReadResource(vertexResource), ReadResource(fragmentResource), name, instanced);
 
     private int Loc(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 

@@ -3,49 +3,56 @@ using Raylib_cs;
 namespace Ember.Desktop;
 
 /// <summary>
-/// Draws the cameras' views of the 3D world: sky, opaque surfaces, extra passes, then see-through
-/// surfaces back to front, each lit by the key light (with its shadow map), the nearest point
-/// lights, the ambient and the fog of the host's <see cref="RenderEnvironment"/>.
+/// Draws the cameras' views of the 3D world: opaque surfaces (copies of one mesh and material in
+/// instanced batches), the sky where nothing was drawn, extra passes, then see-through surfaces
+/// back to front, each lit by the key light (with its shadow map), the nearest point lights, the
+/// ambient and the fog of the host's <see cref="RenderEnvironment"/>, at the quality level in force.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private const int MaxPointLights = 4;
 
     private readonly GameHost _host;
+    private readonly GlFunctions _gl;
+    private readonly QualitySettings _quality;
+    private readonly MultisampleTarget _frame;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
     private readonly LitShader _lit;
+    private readonly LitShader _instanced;
     private readonly LitShader _sky;
     private readonly LitShader _depth;
-    private readonly ShadowMap? _shadows;
+    private readonly InstanceBatcher _batcher = new();
     private readonly Ember.Engine.Mesh _skyDome = MeshShapes.Sphere(1f, 32, 16);
     private readonly List<(ICameraPass Pass, CameraPassOrder Order)> _passes = new();
     private readonly List<Light> _pointLights = new(16);
-    private GlDepthClear? _depthClear;
+    private ShadowMap? _shadows;
+    private bool _shadowsUnavailable;
     private Ember.Engine.Material? _preparedMaterial;
+    private Ember.Engine.Material? _preparedInstanced;
     private int _lastPointCount = -1;
 
-    public SceneRenderer(GameHost host)
+    public SceneRenderer(GameHost host, GlFunctions gl, QualitySettings quality, MultisampleTarget frame)
     {
         _host = host;
+        _gl = gl;
+        _quality = quality;
+        _frame = frame;
         _lit = LitShader.Load("Lit.vs", "Lit.fs", "lit");
-        _sky = LitShader.Load("Lit.vs", "Sky.fs", "sky");
+        _instanced = LitShader.Load("LitInstanced.vs", "Lit.fs", "instanced lit", instanced: true);
+        _sky = LitShader.Load("Sky.vs", "Sky.fs", "sky");
         _depth = LitShader.Load("Lit.vs", "Depth.fs", "shadow depth");
         var world = RenderWorld.For(host);
         world.AddGpuCache(_meshes);
         world.AddGpuCache(_textures);
-        var shadows = new ShadowMap();
-        if (shadows.Valid)
-        {
-            _shadows = shadows;
-            _lit.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = shadows.DepthTexture;
-        }
-        else
-        {
-            shadows.Dispose();
-            host.Log.Write(LogLevel.Warning, DesktopLogs.Renderer, "The graphics driver has no depth textures for shadows; the world is drawn without them.");
-        }
+        EnsureShadowMap();
     }
+
+    /// <summary>Draws copies of one mesh and material as instanced batches (on unless a test or benchmark compares).</summary>
+    public bool Instancing { get; set; } = true;
+
+    /// <summary>The key light's shadow map at the current quality's size, or null without shadows.</summary>
+    internal ShadowMap? Shadows => _shadows;
 
     public int DrawCalls { get; private set; }
 
@@ -80,10 +87,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
             var view = views[v];
             var camera = view.Camera;
             var shadowsOn = false;
-            if (_shadows is not null && key is { castShadows: true } && v == FirstWorldView(views))
+            if (key is { castShadows: true } && v == FirstWorldView(views) && EnsureShadowMap() is { } shadows)
             {
-                var focus = camera.transform.position + camera.transform.forward * (env.shadowDistance * 0.45f);
-                _shadows.Render(focus, lightDir, env.shadowDistance * 0.55f, world.Renderers, _meshes, _depth);
+                var distance = env.shadowDistance * _quality.Profile.ShadowDistanceScale;
+                var focus = camera.transform.position + camera.transform.forward * (distance * 0.45f);
+                shadows.Render(focus, lightDir, distance * 0.55f, world.Renderers, _meshes, _depth, world.StaticRevision);
+                // The shadow pass drew into its own framebuffer: back to the frame's.
+                _frame.Rebind();
                 shadowsOn = true;
             }
             DrawView(view, env, lightDir, lightColor, shadowsOn, screenW, screenH);
@@ -95,6 +105,29 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         Rlgl.DisableDepthTest();
         _meshes.EndFrame();
+        _batcher.EndFrame();
+    }
+
+    /// <summary>The shadow map at the size the quality asks for, made again when the size changes; null when the driver has none.</summary>
+    private ShadowMap? EnsureShadowMap()
+    {
+        if (_shadowsUnavailable) return null;
+        var size = _quality.Profile.ShadowMapSize;
+        if (_shadows is { } current && current.Size == size) return current;
+        _shadows?.Dispose();
+        _shadows = null;
+        var made = new ShadowMap(size, _gl);
+        if (!made.Valid)
+        {
+            made.Dispose();
+            _shadowsUnavailable = true;
+            _host.Log.Warning("The graphics driver has no depth textures for shadows; the world is drawn without them.", DesktopLogs.Renderer);
+            return null;
+        }
+        _shadows = made;
+        _lit.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = made.DepthTexture;
+        _instanced.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = made.DepthTexture;
+        return made;
     }
 
     private static int FirstWorldView(IReadOnlyList<CameraView> views)
@@ -126,20 +159,30 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(GlMatrices.ToRaylib(viewMatrix));
 
         _preparedMaterial = null;
+        _preparedInstanced = null;
         _lastPointCount = -1;
         var eye = camera.transform.position;
         var fog = env.fog ? new Vector2(env.fogStartDistance, env.fogEndDistance) : Vector2.Zero;
+        var profile = _quality.Profile;
         SetFrameUniforms(_lit, env, eye, lightDir, lightColor, fog);
+        SetFrameUniforms(_instanced, env, eye, lightDir, lightColor, fog);
         SetFrameUniforms(_sky, env, eye, lightDir, lightColor, fog);
-        _lit.Set(_lit.ShadowTexel, shadowsOn ? 1f / ShadowMap.Size : 0f);
-        if (shadowsOn) _lit.SetMatrix(_lit.LightViewProj, GlMatrices.ToRaylib(_shadows!.LightViewProjection));
-
-        if (camera.clearFlags == CameraClearFlags.Skybox && env.skybox is { } sky) DrawSky(sky, camera, eye);
+        foreach (var s in (ReadOnlySpan<LitShader>)[_lit, _instanced])
+        {
+            s.Set(s.ShadowTexel, shadowsOn ? 1f / _shadows!.Size : 0f);
+            s.Set(s.ShadowLookups, profile.ShadowLookups);
+            if (shadowsOn) s.SetMatrix(s.LightViewProj, GlMatrices.ToRaylib(_shadows!.LightViewProjection));
+        }
+        // Batches are never lit by point lights (renderers that are draw alone).
+        _instanced.Set(_instanced.PointCount, 0);
+        _sky.Set(_sky.CloudOctaves, profile.CloudOctaves);
 
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
-        var opaque = view.Opaque;
-        for (var i = 0; i < opaque.Count; i++) DrawRenderer(opaque[i], transparentPass: false);
+        DrawOpaque(view.Opaque);
+
+        // PERF: the sky after the opaque world, at the far plane with the depth test on: only the pixels where sky shows pay for its clouds.
+        if (camera.clearFlags == CameraClearFlags.Skybox && env.skybox is { } sky) DrawSky(sky, eye);
 
         var context = new CameraPassContext
         {
@@ -174,7 +217,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 Raylib.ClearBackground(GpuMeshCache.ToBytes(camera.backgroundColor));
                 break;
             case CameraClearFlags.Depth:
-                (_depthClear ??= new GlDepthClear(_host.Log)).Clear();
+                _gl.Clear(GlFunctions.DepthBufferBit);
                 break;
         }
     }
@@ -196,20 +239,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawSky(Ember.Engine.Material sky, Camera camera, Vector3 eye)
+    private void DrawSky(Ember.Engine.Material sky, Vector3 eye)
     {
-        Rlgl.DisableDepthTest();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _sky.Set(_sky.Rotation, sky.GetFloat("_Rotation"));
         _sky.Material.Maps[(int)MaterialMapIndex.Albedo].Color = GpuMeshCache.ToBytes(sky.color);
-        var radius = MathF.Min(camera.farClipPlane * 0.5f, 400f);
-        var model = Matrix4x4.CreateScale(radius) * Matrix4x4.CreateTranslation(eye);
-        Raylib.DrawMesh(_meshes.Get(_skyDome), _sky.Material, GlMatrices.ToRaylib(model));
+        // Any radius past the near plane will do: the vertex shader puts the dome at the far plane.
+        var model = Matrix4x4.CreateScale(10f) * Matrix4x4.CreateTranslation(eye);
+        var dome = _meshes.Get(_skyDome);
+        Raylib.DrawMesh(dome, _sky.Material, GlMatrices.ToRaylib(model));
         DrawCalls++;
+        Triangles += dome.TriangleCount;
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
-        Rlgl.EnableDepthTest();
     }
 
     private void DrawRenderer(Renderer renderer, bool transparentPass)
@@ -228,7 +273,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 SetPointLights(renderer.bounds.center);
                 pointsSet = true;
             }
-            PrepareMaterial(material, renderer);
+            PrepareMaterial(material, _lit);
             if (material.doubleSided) Rlgl.DisableBackfaceCulling();
             if (transparentPass) Rlgl.SetBlendMode(material.blendMode == Ember.Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
             var target = material.shader == ShaderKind.Sky ? _sky : _lit;
@@ -240,12 +285,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // PERF: consecutive draws with one material (a forest, a village) set its uniforms once.
-    private void PrepareMaterial(Ember.Engine.Material material, Renderer renderer)
+    private void PrepareMaterial(Ember.Engine.Material material, LitShader s)
     {
         // Each view starts afresh (DrawView clears the cache), so a change made in the frame is always seen.
-        if (ReferenceEquals(material, _preparedMaterial)) return;
-        _preparedMaterial = material;
-        var s = _lit;
+        ref var prepared = ref s.Instanced ? ref _preparedInstanced : ref _preparedMaterial;
+        if (ReferenceEquals(material, prepared)) return;
+        prepared = material;
         ref var albedo = ref s.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = GpuMeshCache.ToBytes(material.color);
         albedo.Texture = material.mainTexture is { } tex ? _textures.Get(tex) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -261,7 +306,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ? new Vector3(material.GetFloat("_WaveHeight", 0.08f), material.GetFloat("_WaveSpeed", 1.2f), _host.Time.time)
             : Vector3.Zero;
         s.Set(s.Wave, wave);
-        _ = renderer;
     }
 
     private static void SetFrameUniforms(LitShader s, RenderEnvironment env, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Vector2 fog)
@@ -349,6 +393,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         _shadows?.Dispose();
         _lit.Dispose();
+        _instanced.Dispose();
         _sky.Dispose();
         _depth.Dispose();
         _meshes.Dispose();

@@ -3,70 +3,152 @@ using Raylib_cs;
 namespace Ember.Desktop;
 
 /// <summary>
-/// The key light's shadow map: depth from the light over a box around what the camera looks at,
-/// redrawn every frame from the shadow casters near it.
+/// The key light's shadow map: depth from the light over a box around what the camera looks at.
+/// Static scenery (<see cref="GameObject.isStatic"/>) is drawn into a map of its own only when it
+/// changes, the light turns or the camera's focus leaves the box's middle; each frame that map is
+/// copied and the moving casters (the dragon, enemies, anything not static) are drawn over it. The
+/// lit shader samples the result through a comparing, filtering sampler: one lookup, soft edges.
 /// </summary>
 internal sealed unsafe class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
+    /// <summary>How far the focus may wander from the cached box's centre, as a share of its radius, before the cache is drawn again.</summary>
+    public const float RecentreShare = 0.2f;
 
-    private readonly RenderTexture2D _target;
+    private readonly GlFunctions _gl;
+    private readonly ShadowTarget _final;
+    private readonly ShadowTarget? _static;
+    private Vector3 _cachedFocus;
+    private Vector3 _cachedLight;
+    private float _cachedRadius = -1f;
+    private int _cachedRevision = -1;
+    private Matrix4x4 _view;
+    private Matrix4x4 _projection;
 
-    public ShadowMap()
+    public ShadowMap(int size, GlFunctions gl)
     {
-        var fbo = Rlgl.LoadFramebuffer();
-        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(fbo, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Valid = Rlgl.FramebufferComplete(fbo);
-        _target = new RenderTexture2D
+        _gl = gl;
+        Size = size;
+        _final = new ShadowTarget(size);
+        Valid = _final.Valid && gl.HasTextureParameters;
+        if (!Valid) return;
+        // Depth compared in the sampler and blended over the 2x2 texels around the lookup.
+        gl.TextureParameter(_final.Depth, GlFunctions.TextureCompareMode, (int)GlFunctions.CompareRefToTexture);
+        gl.TextureParameter(_final.Depth, GlFunctions.TextureCompareFunc, (int)GlFunctions.Lequal);
+        gl.TextureParameter(_final.Depth, GlFunctions.TextureMinFilter, (int)GlFunctions.Linear);
+        gl.TextureParameter(_final.Depth, GlFunctions.TextureMagFilter, (int)GlFunctions.Linear);
+        if (gl.HasFramebufferBlit)
         {
-            Id = fbo,
-            Texture = new Raylib_cs.Texture2D { Id = 0, Width = Size, Height = Size },
-            Depth = new Raylib_cs.Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 },
-        };
+            _static = new ShadowTarget(size);
+            if (!_static.Valid)
+            {
+                _static.Dispose();
+                _static = null;
+            }
+        }
     }
 
-    /// <summary>False when the driver refused the depth target; the world is then drawn without shadows.</summary>
+    public int Size { get; }
+
+    /// <summary>False when the driver cannot make or sample the depth map; the world is then drawn without shadows.</summary>
     public bool Valid { get; }
 
-    public Raylib_cs.Texture2D DepthTexture => _target.Depth;
+    /// <summary>True when static casters are cached (the driver can copy depth between maps).</summary>
+    public bool Caches => _static is not null;
+
+    /// <summary>How many times the static casters were drawn: once, and again after each change.</summary>
+    public int StaticRedraws { get; private set; }
+
+    public Raylib_cs.Texture2D DepthTexture => new() { Id = _final.Depth, Width = Size, Height = Size, Mipmaps = 1, Format = (PixelFormat)19 };
 
     /// <summary>World to the light's clip space (row-vector form) of the last <see cref="Render"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; }
 
-    public void Render(Vector3 focus, Vector3 lightDirection, float radius, IReadOnlyList<Renderer> renderers, GpuMeshCache meshes, LitShader depthShader)
+    /// <summary>Draws the map for this frame; <paramref name="staticRevision"/> is the world's count of static changes.</summary>
+    public void Render(Vector3 focus, Vector3 lightDirection, float radius, IReadOnlyList<Renderer> renderers, GpuMeshCache meshes, LitShader depthShader, int staticRevision)
     {
-        var eye = focus - lightDirection * (radius * 2f);
-        var up = MathF.Abs(lightDirection.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Matrix4x4.CreateLookAt(eye, focus, up);
-        var projection = Matrix4x4.CreateOrthographic(radius * 2f, radius * 2f, 0.1f, radius * 4f);
-        LightViewProjection = view * projection;
+        var recentre = _cachedRadius != radius
+            || Vector3.Dot(_cachedLight, lightDirection) < 0.99999f
+            || Vector3.Distance(_cachedFocus, focus) > radius * RecentreShare;
+        if (recentre || _static is null)
+        {
+            _cachedFocus = focus;
+            _cachedLight = lightDirection;
+            _cachedRadius = radius;
+            var eye = focus - lightDirection * (radius * 2f);
+            var up = MathF.Abs(lightDirection.Y) > 0.95f ? Vector3.UnitZ : Vector3.UnitY;
+            _view = Matrix4x4.CreateLookAt(eye, focus, up);
+            _projection = Matrix4x4.CreateOrthographic(radius * 2f, radius * 2f, 0.1f, radius * 4f);
+            LightViewProjection = _view * _projection;
+        }
+        var reach = radius * 1.5f;
+        if (_static is null)
+        {
+            Begin(_final, clear: true);
+            DrawCasters(renderers, meshes, depthShader, CasterKind.All, reach);
+            End();
+            return;
+        }
+        if (recentre || staticRevision != _cachedRevision)
+        {
+            _cachedRevision = staticRevision;
+            StaticRedraws++;
+            Begin(_static, clear: true);
+            DrawCasters(renderers, meshes, depthShader, CasterKind.Static, reach);
+            End();
+        }
+        // PERF: copying a finished map costs far less than drawing a village's casters again.
+        _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, _static.Framebuffer);
+        _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, _final.Framebuffer);
+        _gl.Blit(Size, Size, GlFunctions.DepthBufferBit);
+        _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        Begin(_final, clear: false);
+        DrawCasters(renderers, meshes, depthShader, CasterKind.Moving, reach);
+        End();
+    }
 
-        Raylib.BeginTextureMode(_target);
-        Rlgl.ClearScreenBuffers();
-        Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(projection));
-        Rlgl.SetMatrixModelView(GlMatrices.ToRaylib(view));
+    private enum CasterKind
+    {
+        All,
+        Static,
+        Moving,
+    }
+
+    private void Begin(ShadowTarget target, bool clear)
+    {
+        Raylib.BeginTextureMode(target.AsRenderTexture());
+        if (clear) Rlgl.ClearScreenBuffers();
+        Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(_projection));
+        Rlgl.SetMatrixModelView(GlMatrices.ToRaylib(_view));
         Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
         // The light's view is not mirrored like a camera's: draw both faces rather than guess which is which.
         Rlgl.DisableBackfaceCulling();
-        var reach = radius * 1.5f;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!r.enabled || !r.castShadows || r.DrawnMesh is not { } mesh) continue;
-            var material = r.MaterialAt(0);
-            if (material.IsTransparent || !material.castShadows || material.shader is ShaderKind.Sky or ShaderKind.Unlit) continue;
-            var box = r.bounds;
-            if (Vector3.Distance(box.center, focus) - box.extents.Length() > reach) continue;
-            Raylib.DrawMesh(meshes.Get(mesh), depthShader.Material, GlMatrices.ToRaylib(r.transform.localToWorldMatrix));
-        }
+    }
+
+    private static void End()
+    {
         Rlgl.EnableBackfaceCulling();
         Raylib.EndTextureMode();
     }
 
+    private void DrawCasters(IReadOnlyList<Renderer> renderers, GpuMeshCache meshes, LitShader depthShader, CasterKind kind, float reach)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!r.enabled || !r.castShadows || r.DrawnMesh is not { } mesh) continue;
+            if (kind != CasterKind.All && r.gameObject.isStatic != (kind == CasterKind.Static)) continue;
+            var material = r.MaterialAt(0);
+            if (material.IsTransparent || !material.castShadows || material.shader is ShaderKind.Sky or ShaderKind.Unlit) continue;
+            var box = r.bounds;
+            if (Vector3.Distance(box.center, _cachedFocus) - box.extents.Length() > reach) continue;
+            Raylib.DrawMesh(meshes.Get(mesh), depthShader.Material, GlMatrices.ToRaylib(r.transform.localToWorldMatrix));
+        }
+    }
+
     public void Dispose()
     {
-        Rlgl.UnloadFramebuffer(_target.Id);
-        Rlgl.UnloadTexture(_target.Depth.Id);
+        _final.Dispose();
+        _static?.Dispose();
     }
 }

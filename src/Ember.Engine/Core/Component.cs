@@ -12,6 +12,9 @@ public abstract class Component : EngineObject
 
     public Transform transform => gameObject.transform;
 
+    /// <summary>The object, or null while the component is not attached yet.</summary>
+    internal GameObject? AttachedObject => _gameObject;
+
     public string tag
     {
         get => gameObject.tag;

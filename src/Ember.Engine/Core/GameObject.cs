@@ -31,6 +31,25 @@ public sealed class GameObject : EngineObject
         set => field = value is >= 0 and < 32 ? value : throw new ArgumentOutOfRangeException(nameof(value), "layers are 0 to 31");
     }
 
+    /// <summary>
+    /// Marks scenery that never moves (ground, houses, trees, rocks). The renderer draws the shadows
+    /// of static objects once into a cache and keeps them until a static object moves, appears,
+    /// goes (destroyed or switched off) or has its renderer switched; the dragon and everything else
+    /// that moves casts its shadow afresh each frame. Mark each object of a model (see
+    /// <see cref="StaticScenery.Mark"/>); change a static object's mesh or materials only together
+    /// with <see cref="RenderWorld.MarkStaticChanged"/>.
+    /// </summary>
+    public bool isStatic
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            RenderWorld.For(Host).MarkStaticChanged();
+        }
+    }
+
     public bool activeSelf => _activeSelf;
 
     public bool activeInHierarchy => ActiveInHierarchyCache;

@@ -295,6 +295,8 @@ public sealed class Transform : Component
         if (OwnerOrNull is { } owner) owner.Host.TransformEpoch++;
         if (_worldDirty) return;
         _worldDirty = true;
+        // A static object that moves must cast its shadow where it now stands: the renderer's cache is told.
+        if (AttachedObject is { isStatic: true } go) RenderWorld.For(go.Host).MarkStaticChanged();
         foreach (var child in _children) child.Invalidate();
     }
 

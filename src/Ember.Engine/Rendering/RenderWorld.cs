@@ -41,10 +41,21 @@ public sealed class RenderWorld
 
     public void RemoveGpuCache(IGpuAssetCache cache) => AssetSweep.Remove(cache);
 
+    /// <summary>
+    /// Counts changes to the static scenery: a static object moved, a static renderer came, went or
+    /// was switched, an object was marked static or unmarked. A renderer that caches what static
+    /// objects look like (their shadows) draws it again when this moves on.
+    /// </summary>
+    public int StaticRevision { get; private set; }
+
+    /// <summary>Tells the renderer that static scenery changed in a way it cannot see (a new mesh or material on a static object).</summary>
+    public void MarkStaticChanged() => StaticRevision++;
+
     internal void Add(Renderer r)
     {
         r.WorldIndex = _renderers.Count;
         _renderers.Add(r);
+        if (r.gameObject.isStatic) StaticRevision++;
     }
 
     // PERF: swap-remove keeps removal constant-time; draw order comes from sorting, not from this list.
@@ -57,6 +68,7 @@ public sealed class RenderWorld
         last.WorldIndex = i;
         _renderers.RemoveAt(_renderers.Count - 1);
         r.WorldIndex = -1;
+        if (r.gameObject.isStatic) StaticRevision++;
     }
 
     internal void NotifyVisibility(Renderer r, bool visible)

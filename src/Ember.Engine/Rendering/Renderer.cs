@@ -22,7 +22,12 @@ public abstract class Renderer : Component
     public bool enabled
     {
         get => _enabled;
-        set => _enabled = value;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            if (_registered && gameObject.isStatic) RenderWorld.For(gameObject.Host).MarkStaticChanged();
+        }
     }
 
     /// <summary>True while some camera sees it (set by the visibility stage each frame).</summary>

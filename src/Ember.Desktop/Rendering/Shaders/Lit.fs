@@ -9,7 +9,7 @@ in vec4 fragColor;
 in vec4 fragShadow;
 
 uniform sampler2D texture0;
-uniform sampler2D shadowMap;
+uniform sampler2DShadow shadowMap; // compared and filtered by the sampler: one lookup gives a soft edge
 uniform vec4 colDiffuse;
 
 uniform vec3 cameraPos;
@@ -19,6 +19,7 @@ uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform vec3 shadowTint;
 uniform float shadowTexel;   // 0: no shadows
+uniform int shadowLookups;   // 1, or 4 for a wider, smoother edge
 uniform vec3 fogColor;
 uniform vec2 fogRange;       // start, end; end <= start: no fog
 uniform vec4 rim;            // colour, strength
@@ -39,11 +40,13 @@ float shadowAt(vec3 n)
     vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float slope = 1.0 - clamp(dot(n, -lightDir), 0.0, 1.0);
-    float bias = 0.0015 + 0.004 * slope;
+    float depth = p.z - (0.0015 + 0.004 * slope);
+    if (shadowLookups <= 1) return texture(shadowMap, vec3(p.xy, depth));
+    // Four filtered lookups a texel apart cover a 3x3 texel footprint, each one already blended over 2x2.
     float lit = 0.0;
     for (int x = -1; x <= 1; x += 2)
         for (int y = -1; y <= 1; y += 2)
-            lit += (p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel * 0.75).r) ? 0.0 : 1.0;
+            lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * shadowTexel * 0.5, depth));
     return lit * 0.25;
 }
 

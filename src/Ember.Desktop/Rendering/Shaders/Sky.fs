@@ -14,6 +14,7 @@ uniform vec3 lightColor;
 uniform vec3 fogColor;       // the horizon
 uniform vec3 ambientGround;
 uniform float rotation;      // degrees
+uniform int cloudOctaves;    // detail of the clouds' noise, 2 to 4
 
 out vec4 finalColor;
 
@@ -31,7 +32,13 @@ float clouds(vec2 p)
 {
     float v = 0.0;
     float a = 0.55;
-    for (int i = 0; i < 4; i++) { v += noise(p) * a; p = p * 2.03 + vec2(1.7, 9.2); a *= 0.5; }
+    for (int i = 0; i < 4; i++)
+    {
+        // Octaves left out add their mean, so fewer octaves keep the same cover, with less fine detail.
+        v += (i < cloudOctaves ? noise(p) : 0.5) * a;
+        p = p * 2.03 + vec2(1.7, 9.2);
+        a *= 0.5;
+    }
     return v;
 }
 
