@@ -29,7 +29,8 @@ public sealed class ProgramTests
         try
         {
             var shot = Path.Combine(folder, "shot.png");
-            var (code, _, error) = Run("--scene", "MainScene", "--screenshot", shot, "--frames", "20", "--data-dir", Path.Combine(folder, "data"));
+            // Past the first seconds, while a puff of smoke may still hang over the stage.
+            var (code, _, error) = Run("--scene", "MainScene", "--screenshot", shot, "--frames", "150", "--data-dir", Path.Combine(folder, "data"));
             Assert.True(code == 0, $"exit code {code}: {error}");
             var image = Raylib.LoadImage(shot);
             try
