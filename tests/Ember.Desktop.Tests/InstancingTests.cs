@@ -51,10 +51,10 @@ public sealed class InstancingTests
         return n;
     }
 
-    [Fact]
+    [SkippableFact]
     public void Instanced_batches_draw_the_same_pixels_as_one_draw_per_renderer_and_follow_moves_and_removals()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         var trees = Grove(w);
         var renderer = w.Session.Renderer;

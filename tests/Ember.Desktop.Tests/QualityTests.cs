@@ -70,7 +70,7 @@ public sealed class QualityTests
     [Fact]
     public void Automatic_quality_starts_at_medium_on_a_software_driver_and_names_its_changes_in_the_log()
     {
-        using var log = new LogSink(toConsole: false, filePath: null);
+        using var log = new LogSink(new LogSinkOptions());
         var software = new QualitySettings(QualityChoice.Auto, softwareDriver: true, log);
         Assert.Equal(QualityLevel.Medium, software.Level);
         Assert.Equal(0, software.Profile.MultisampleCount);
@@ -104,15 +104,15 @@ public sealed class QualityTests
     {
         using var headless = new HeadlessHost();
         var store = headless.Host.Store;
-        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(null, store, headless.Log));
-        Assert.Equal(QualityChoice.Low, QualitySettings.Resolve(QualityChoice.Low, store, headless.Log));
-        Assert.Equal(QualityChoice.Low, QualitySettings.Resolve(null, store, headless.Log));
-        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(QualityChoice.Auto, store, headless.Log));
-        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(null, store, headless.Log));
+        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(null, store, headless.Log.Sink));
+        Assert.Equal(QualityChoice.Low, QualitySettings.Resolve(QualityChoice.Low, store, headless.Log.Sink));
+        Assert.Equal(QualityChoice.Low, QualitySettings.Resolve(null, store, headless.Log.Sink));
+        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(QualityChoice.Auto, store, headless.Log.Sink));
+        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(null, store, headless.Log.Sink));
 
         // A kept value that is not a level (an old or edited save) falls back to automatic, saying so.
         store.SetString(QualitySettings.StoreKey, "ultra");
-        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(null, store, headless.Log));
+        Assert.Equal(QualityChoice.Auto, QualitySettings.Resolve(null, store, headless.Log.Sink));
         Assert.Contains(headless.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("'ultra'", StringComparison.Ordinal));
     }
 

@@ -37,12 +37,12 @@ public sealed class ShadowCacheTests
         return Brightness(frame.At((int)p.X, (int)p.Y));
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void A_caster_moved_after_its_shadow_was_drawn_casts_its_shadow_where_it_now_stands(bool boxIsStatic)
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         var (camera, box) = Build(w, boxIsStatic);
         var shadows = w.Session.Renderer.Scene.Shadows!;
@@ -66,10 +66,10 @@ public sealed class ShadowCacheTests
         Assert.True(GroundAt(after, camera, oldShadow) > lit - 10, $"and left its old place: {GroundAt(after, camera, oldShadow)}");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_static_caster_switched_off_or_destroyed_leaves_no_shadow_behind()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness();
         var (camera, box) = Build(w, boxIsStatic: true);
         var lit = GroundAt(w.Capture(), camera, 6f);
