@@ -85,6 +85,14 @@ public sealed class SchedulingTests : IDisposable
     }
 
     [Fact]
+    public void A_reused_varying_wait_waits_the_length_it_was_given_before_each_yield()
+    {
+        _routines.StartCoroutine(_routines.Varying([0.25f, 0.15f, 0.45f]));
+        _h.Step(10, 0.1f);
+        Assert.Equal(["0.3", "0.5", "1.0"], _routines.Steps);
+    }
+
+    [Fact]
     public void A_routine_runs_to_its_first_yield_at_once_and_then_once_a_frame()
     {
         _routines.StartCoroutine(_routines.EveryFrame());

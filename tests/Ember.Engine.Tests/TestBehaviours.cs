@@ -56,6 +56,18 @@ internal sealed class RoutineHost : Behaviour
         Steps.Add("after-wait");
     }
 
+    /// <summary>Waits each of <paramref name="lengths"/> in turn with one reused wait, noting the time after each.</summary>
+    public IEnumerator Varying(float[] lengths)
+    {
+        var wait = new WaitForVaryingSeconds();
+        foreach (var length in lengths)
+        {
+            wait.Seconds = length;
+            yield return wait;
+            Steps.Add($"{Time.time:0.0}");
+        }
+    }
+
     public IEnumerator Realtime(float seconds)
     {
         yield return new WaitForSecondsRealtime(seconds);

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using Raylib_cs;
 
 namespace Ember.Desktop;
@@ -6,7 +7,7 @@ namespace Ember.Desktop;
 internal static class KeyMap
 {
     /// <summary>Each engine key with the one or two raylib keys that hold it (both Enter keys are Return).</summary>
-    public static readonly (KeyCode Engine, KeyboardKey Primary, KeyboardKey Secondary)[] Keys = Build();
+    public static readonly ImmutableArray<(KeyCode Engine, KeyboardKey Primary, KeyboardKey Secondary)> Keys = [.. Build()];
 
     private static (KeyCode, KeyboardKey, KeyboardKey)[] Build()
     {

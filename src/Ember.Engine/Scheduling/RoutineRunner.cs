@@ -122,6 +122,10 @@ internal sealed class RoutineRunner
                 r.Kind = Routine.Wait.GameTime;
                 r.WakeTime = _host.Time.TimeAsDouble + w.Seconds;
                 break;
+            case WaitForVaryingSeconds w:
+                r.Kind = Routine.Wait.GameTime;
+                r.WakeTime = _host.Time.TimeAsDouble + w.Seconds;
+                break;
             case WaitForSecondsRealtime w:
                 r.Kind = Routine.Wait.RealTime;
                 r.WakeTime = _host.Time.RealtimeAsDouble + w.Seconds;

@@ -29,8 +29,8 @@ public sealed class LightFlicker : Behaviour
     private IEnumerator Flicker()
     {
         // PERF: two reusable waits; each cycle only changes their length.
-        var bright = new WaitForSeconds(0f);
-        var dark = new WaitForSeconds(0f);
+        var bright = new WaitForVaryingSeconds();
+        var dark = new WaitForVaryingSeconds();
         while (true)
         {
             if (!enabled)

@@ -7,8 +7,10 @@ namespace Ember.Game;
 public sealed class MoreAppsListView : Behaviour
 {
     private readonly List<ItemContainer> _items = new();
+    private System.Collections.ObjectModel.ReadOnlyCollection<ItemContainer>? _view;
 
-    public IReadOnlyList<ItemContainer> Items => _items;
+    /// <summary>The entries as a view: readers cannot cast it back to the list and change it behind the page's back.</summary>
+    public IReadOnlyList<ItemContainer> Items => _view ??= _items.AsReadOnly();
 
     public int Count => _items.Count;
 

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using static Ember.Engine.UiBuild;
 using static Ember.Game.HubWidgets;
 
@@ -15,7 +16,7 @@ public static class TalkingHubUi
     public sealed record Parts(TalkingSceneControl Hub, GameObject Root, UIBuyDragon Shop, UIUpgrade Upgrade, IReadOnlyDictionary<string, UIButton> Buttons);
 
     /// <summary>The six stunts' buttons: name (the hub's action name), icon, caption.</summary>
-    public static readonly (string Name, string Icon, string Caption)[] Actions =
+    public static readonly ImmutableArray<(string Name, string Icon, string Caption)> Actions =
     [
         ("Fly", "Icon_Fly", "Fly"),
         ("WalkRun", "Icon_Run", "Run"),

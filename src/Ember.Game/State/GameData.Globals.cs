@@ -3,19 +3,19 @@ namespace Ember.Game;
 public static partial class GameData
 {
     // Balancing constants.
-    public static int UpgradeCoin = 50;
-    public static int CommonDamage = 5;
-    public static int DamagePerLevel = 2;
-    public static int CommonDefence = 5;
-    public static int DefencePerLevel = 1;
-    public static int MaxLevel = 15;
-    public static int PlayerCanSwim = 3;
-    public static int PlayerCanFly = 6;
+    public const int UpgradeCoin = 50;
+    public const int CommonDamage = 5;
+    public const int DamagePerLevel = 2;
+    public const int CommonDefence = 5;
+    public const int DefencePerLevel = 1;
+    public const int MaxLevel = 15;
+    public const int PlayerCanSwim = 3;
+    public const int PlayerCanFly = 6;
 
     // Declared with values and read by nothing; kept because other tools of the team look for them.
-    public static int HouseCoin = 5;
-    public static int MonsterCoin = 3;
-    public static int TreeCoin = 1;
+    public const int HouseCoin = 5;
+    public const int MonsterCoin = 3;
+    public const int TreeCoin = 1;
 
     // Run-time globals: they start afresh with every run (every host) and survive scene changes.
     private static readonly HostLocal<bool> PanelShown = new(false);

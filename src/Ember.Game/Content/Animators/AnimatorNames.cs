@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -6,30 +8,30 @@ namespace Ember.Game;
 /// </summary>
 public static class AnimatorNames
 {
-    public static readonly string[] TalkingBools = ["Listen", "Talk", "Fire", "Fly", "Walk", "Run", "Trot", "FireCombow", "FlyDown"];
+    public static readonly ImmutableArray<string> TalkingBools = ["Listen", "Talk", "Fire", "Fly", "Walk", "Run", "Trot", "FireCombow", "FlyDown"];
 
-    public static readonly string[] TalkingInts = ["Idle", "AttackType", "GetHitType", "DeathType"];
+    public static readonly ImmutableArray<string> TalkingInts = ["Idle", "AttackType", "GetHitType", "DeathType"];
 
-    public static readonly string[] TalkingTriggers =
+    public static readonly ImmutableArray<string> TalkingTriggers =
     [
         "ResetPos", "TrotEnter", "FlyStart", "Fly Up", "Fly Fall", "Fly Fall Recover", "FlyFallDeath", "FlyDodge", "FireBall",
         "SleepEnter", "Confused", "JumpUp", "Stun", "Attack", "GetHit", "DodgeL", "DodgeR", "EggHatching3", "LevelUp",
     ];
 
-    public static readonly string[] TalkingTags = ["Idle", "Talk"];
+    public static readonly ImmutableArray<string> TalkingTags = ["Idle", "Talk"];
 
-    public static readonly string[] WalkFloats = ["Vertical", "Horizontal", "UpDown", "FlySpeed", "DragoFloat"];
+    public static readonly ImmutableArray<string> WalkFloats = ["Vertical", "Horizontal", "UpDown", "FlySpeed", "DragoFloat"];
 
-    public static readonly string[] WalkBools =
+    public static readonly ImmutableArray<string> WalkBools =
     [
         "Shift", "Stand", "Jump", "Attack1", "Attack2", "Damaged", "Fly", "Fall", "Dodge", "Stunned", "Swim", "Underwater", "Action", "Grounded",
     ];
 
-    public static readonly string[] WalkInts = ["ActionID", "Type", "DragoInt"];
+    public static readonly ImmutableArray<string> WalkInts = ["ActionID", "Type", "DragoInt"];
 
-    public static readonly string[] WalkTriggers = ["Death"];
+    public static readonly ImmutableArray<string> WalkTriggers = ["Death"];
 
-    public static readonly string[] WalkTags = ["Locomotion", "Jump", "Fly", "Idle", "Attack Fire"];
+    public static readonly ImmutableArray<string> WalkTags = ["Locomotion", "Jump", "Fly", "Idle", "Attack Fire"];
 
     public const string SwimJump = "Swim Jump";
 }

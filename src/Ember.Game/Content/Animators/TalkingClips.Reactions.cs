@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using static Ember.Game.DragonMotion;
 
 namespace Ember.Game;
@@ -16,7 +17,7 @@ public static partial class TalkingClips
         _ => TailWhip(k),
     };
 
-    public static readonly string[] AttackStates = ["Attack Claw L", "Attack Claw R", "Attack Bite", "Attack Punch L", "Attack Punch R", "Attack Slam", "Attack Tail"];
+    public static readonly ImmutableArray<string> AttackStates = ["Attack Claw L", "Attack Claw R", "Attack Bite", "Attack Punch L", "Attack Punch R", "Attack Slam", "Attack Tail"];
 
     // Wind up across the body, then a fast swipe outwards with a lean and a snarl.
     private static AnimationClip ClawSwipe(DragonBodyKind k, string name, int side)

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using static Ember.Game.DragonMotion;
 
 namespace Ember.Game;
@@ -207,7 +208,7 @@ public static class WalkClips
         _ => TalkingClips.Confused(k),
     };
 
-    public static readonly (int Id, string State)[] Actions =
+    public static readonly ImmutableArray<(int Id, string State)> Actions =
     [
         (1, "Dig"), (2, "Eat"), (3, "Pet"), (4, "Action Level Up"), (5, "Action Talk"), (6, "Action Sleep"),
         (101, "Happy"), (102, "Sad"), (103, "Angry"), (104, "Scared"), (105, "Action Sneeze"), (106, "Confuse"),

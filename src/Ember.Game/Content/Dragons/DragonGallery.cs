@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -8,7 +10,7 @@ public static class DragonGallery
 {
     public const string SceneName = "DragonGallery";
 
-    public static readonly int[] Levels = [1, 6, 15];
+    public static readonly ImmutableArray<int> Levels = [1, 6, 15];
 
     public static void Build(Scene scene)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 /// <summary>How a look decorates the skin between its base colours.</summary>
@@ -29,7 +31,7 @@ public static class DragonLooks
 {
     public const int PerBody = 5;
 
-    public static readonly DragonLook[] All =
+    public static readonly ImmutableArray<DragonLook> All =
     [
         new("Ember", Hex("#F07A35"), Hex("#FFE0A0"), SkinPattern.Spots, Hex("#C9521E"), Hex("#FFF1D0"), Hex("#FFB062"), Hex("#6A3D1E")),
         new("Moss", Hex("#5DB85A"), Hex("#F4F0A0"), SkinPattern.Stripes, Hex("#3B8A44"), Hex("#FFF6C8"), Hex("#A8DE7A"), Hex("#8A5A12")),

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 /// <summary>A look-book of the talking dragon's states: each dragon held at a telling moment of one state.</summary>
@@ -9,7 +11,7 @@ public static class DragonPoseGallery
 
     public static int Pages => (Poses.Length + PerPage - 1) / PerPage;
 
-    public static readonly (string State, float Time, string[] Bools)[] Poses =
+    public static readonly ImmutableArray<(string State, float Time, ImmutableArray<string> Bools)> Poses =
     [
         ("Breathe", 0.3f, []), ("Listen", 0.3f, ["Listen"]), ("Talk", 0.2f, ["Talk"]), ("Scratch", 0.5f, []),
         ("Stretch", 0.5f, []), ("Yawn", 0.4f, []), ("Tail Chase", 0.45f, []), ("Attack Claw R", 0.45f, []),
@@ -45,7 +47,8 @@ public static class DragonPoseGallery
             body.GetComponent<PlayerRenderSet>()!.enabled = false;
             body.GetComponent<PlayerRenderSet>()!.SetPlayerRender(i % 10);
             var pose = body.AddComponent<GalleryPose>();
-            (pose.State, pose.NormalizedTime, pose.Bools) = Poses[i];
+            var (state, time, bools) = Poses[i];
+            (pose.State, pose.NormalizedTime, pose.Bools) = (state, time, [.. bools]);
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -8,8 +10,8 @@ namespace Ember.Game;
 /// </summary>
 public static class EnemyControllers
 {
-    public static readonly string[] MonsterAttacks = ["Bite Attack", "Tusk Attack", "Cast Spell"];
-    public static readonly string[] DragonAttacks = ["Fly Bite Attack", "Fly Projectile Attack", "Fly Fire Breath Attack"];
+    public static readonly ImmutableArray<string> MonsterAttacks = ["Bite Attack", "Tusk Attack", "Cast Spell"];
+    public static readonly ImmutableArray<string> DragonAttacks = ["Fly Bite Attack", "Fly Projectile Attack", "Fly Fire Breath Attack"];
     public const string Die = "Die";
     public const string Explode = "Explode";
 

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -10,9 +12,9 @@ public static class EnemyGallery
     public const string LooksScene = "EnemyGallery";
     public const string AttacksScene = "EnemyAttacks";
 
-    public static readonly (string State, float Time)[] MonsterPoses = [("Bite Attack", 0.42f), ("Tusk Attack", 0.55f), ("Cast Spell", 0.62f), ("Die", 1f)];
-    public static readonly (string State, float Time)[] DragonPoses = [("Fly Bite Attack", 0.44f), ("Fly Projectile Attack", 0.6f), ("Fly Fire Breath Attack", 0.55f), ("Die", 0.35f)];
-    public static readonly (string State, float Time)[] CritterPoses = [("Scuttle", 0.3f), ("Explode", 0.85f)];
+    public static readonly ImmutableArray<(string State, float Time)> MonsterPoses = [("Bite Attack", 0.42f), ("Tusk Attack", 0.55f), ("Cast Spell", 0.62f), ("Die", 1f)];
+    public static readonly ImmutableArray<(string State, float Time)> DragonPoses = [("Fly Bite Attack", 0.44f), ("Fly Projectile Attack", 0.6f), ("Fly Fire Breath Attack", 0.55f), ("Die", 0.35f)];
+    public static readonly ImmutableArray<(string State, float Time)> CritterPoses = [("Scuttle", 0.3f), ("Explode", 0.85f)];
 
     public static void Register(GameHost host)
     {

@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 public enum HornStyle
@@ -96,5 +98,5 @@ public static class EnemyLooks
     };
 
     /// <summary>The four monsters in the order of the monster counter's icons (levels 2, 4, 7 and 8).</summary>
-    public static readonly MonsterLook[] CounterIcons = [MossTroll, ReefBrute, BarkOgre, EmberOgre];
+    public static readonly ImmutableArray<MonsterLook> CounterIcons = [MossTroll, ReefBrute, BarkOgre, EmberOgre];
 }

@@ -1,3 +1,4 @@
+using System.Collections.Immutable;
 using System.Reflection;
 using System.Text.Json;
 
@@ -12,7 +13,7 @@ public sealed class StuntPaths
     private const string ResourceName = "Ember.Game.Content.Stage.stunt-paths.json";
 
     /// <summary>The field names of the dragon's stunt paths, in the order the stunts use them.</summary>
-    public static readonly string[] Names =
+    public static readonly ImmutableArray<string> Names =
         ["PlayerTween", "PlayerRunTween", "PlayerFireTween", "PlayerFireTween2", "PlayerJumpDeath1", "PlayerJumpDeath2", "PlayerFlyDeath", "PlayerFlyDeath2"];
 
     private StuntPaths(float groundHeight, IReadOnlyDictionary<string, Vector3[]> paths)
