@@ -1,3 +1,5 @@
+using System.Collections.Immutable;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -10,7 +12,7 @@ public static class LocomotionGroundScene
 {
     public const string SceneName = "LocomotionGround";
 
-    public static readonly string[] Legs = ["Walk", "Trot", "Run", "Ramp", "Jump", "Ledge", "TakeOff", "Fly", "FlyFast", "Descend", "Swim", "Dive", "Surface", "Ashore"];
+    public static readonly ImmutableArray<string> Legs = ["Walk", "Trot", "Run", "Ramp", "Jump", "Ledge", "TakeOff", "Fly", "FlyFast", "Descend", "Swim", "Dive", "Surface", "Ashore"];
 
     public static void Register(GameHost host)
     {
