@@ -137,7 +137,7 @@ public sealed class Rigidbody : Component
     /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !IsFinite(force)) return;
+        if (_isKinematic || !IsFinite(force) || !InWorld) return;
         switch (mode)
         {
             case ForceMode.Acceleration:
@@ -160,7 +160,7 @@ public sealed class Rigidbody : Component
     /// <summary>Adds a twist that acts in the next physics step, as <see cref="AddForce(Vector3, ForceMode)"/> does for pushes.</summary>
     public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
     {
-        if (_isKinematic || !IsFinite(torque)) return;
+        if (_isKinematic || !IsFinite(torque) || !InWorld) return;
         switch (mode)
         {
             case ForceMode.Acceleration:
@@ -178,6 +178,9 @@ public sealed class Rigidbody : Component
                 break;
         }
     }
+
+    /// <summary>A body on an inactive object is out of the world: pushes given to it are dropped, as it is not simulated.</summary>
+    private bool InWorld => IsAlive && gameObject.activeInHierarchy;
 
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
@@ -238,6 +241,8 @@ public sealed class Rigidbody : Component
             _velocity = Body.Velocity.ToNumerics();
             _angularVelocity = Body.AngularVelocity.ToNumerics();
         }
+        // Pushes not yet stepped when it leaves the world do not wait for its return.
+        ClearPending();
         Body = null;
     }
 

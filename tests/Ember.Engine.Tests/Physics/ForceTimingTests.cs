@@ -125,6 +125,20 @@ public sealed class ForceTimingTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Pushes_do_not_wait_for_a_deactivated_body_to_come_back()
+    {
+        var body = FreeBody(mass: 1f);
+        _h.Step(1, Step);
+        body.AddForce(new Vector3(0, 0, 10), ForceMode.Acceleration); // given, then the object is switched off before the step
+        body.gameObject.SetActive(false);
+        body.AddForce(new Vector3(0, 0, 10), ForceMode.Acceleration); // given while it is off
+        _h.Step(2, Step);
+        body.gameObject.SetActive(true);
+        _h.Step(1, Step);
+        Assert.Equal(0f, body.velocity.Z, 5);
+    }
+
     /// <summary>The enemies' motor in small: force = (goal velocity − velocity) × snappiness, as an acceleration.</summary>
     private sealed class VelocityController : Behaviour
     {
