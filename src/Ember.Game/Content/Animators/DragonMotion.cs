@@ -108,6 +108,34 @@ public static class DragonMotion
             t => new Vector3(0f, amplitude * 0.55f * c.Wave(t, period, -0.12f), 0f));
     }
 
+    /// <summary>Where a foot is in its stride, 0 to 1: on the ground for the first half, swinging for the second.</summary>
+    private static float StridePhase(ClipBuilder c, float t, float period, int side)
+    {
+        var p = t / c.Length * c.Cycles(period) + (side > 0 ? 0f : 0.5f);
+        return p - MathF.Floor(p);
+    }
+
+    /// <summary>
+    /// The leg's pitch in degrees (+ swings the foot back) for a stride of ±<paramref name="stride"/>
+    /// degrees: on the ground the foot runs back along a straight line at an even pace; in the air
+    /// it eases forward again.
+    /// </summary>
+    private static float LegSwing(ClipBuilder c, float t, float period, float stride, int side, out bool grounded)
+    {
+        var p = StridePhase(c, t, period, side);
+        var reach = MathF.Sin(stride * Mathf.Deg2Rad);
+        grounded = p < 0.5f;
+        var forward = grounded ? reach * (1f - 4f * p) : -reach + 2f * reach * Smooth(0.5f, 1f, p);
+        return -MathF.Asin(Math.Clamp(forward, -1f, 1f)) * Mathf.Rad2Deg;
+    }
+
+    /// <summary>0 while the foot is on the ground, rising to 1 in the middle of its swing.</summary>
+    private static float FootLift(ClipBuilder c, float t, float period, int side)
+    {
+        var p = StridePhase(c, t, period, side);
+        return p < 0.5f ? 0f : MathF.Sin((p - 0.5f) * 2f * MathF.PI);
+    }
+
     /// <summary>Raises the ring of stars out of the head by <paramref name="shown"/> (0 to 1) and spins it.</summary>
     public static ClipBuilder DizzyStars(this ClipBuilder c, Func<float, float> shown)
     {
@@ -133,13 +161,19 @@ public static class DragonMotion
     public static ClipBuilder Feet(this ClipBuilder c, Func<int, float, Vector3> pose) => c.Pair(DragonBones.LeftFoot, DragonBones.RightFoot, pose);
 
     /// <summary>
-    /// A gait: legs swinging in opposition over <paramref name="period"/> seconds a stride, arms
-    /// swinging against them, the hips bobbing twice a stride and rolling with each step.
+    /// A gait: legs stepping in opposition over <paramref name="period"/> seconds a stride, arms
+    /// swinging against them, the hips bobbing twice a stride and rolling with each step. Each foot
+    /// spends half the stride on the ground, pushing back at an even pace (so it stays put while
+    /// the body moves over it at <see cref="WalkRootMotion.StrideSpeed"/>), and half swinging
+    /// forward, lifted clear of the ground, to be put down again ahead.
     /// </summary>
     public static ClipBuilder Gait(this ClipBuilder c, float period, float stride, float bounce, float lean)
     {
-        c.Legs((side, t) => new Vector3(-stride * side * c.Wave(t, period), 0f, 0f));
-        c.Feet((side, t) => new Vector3(stride * 0.5f * MathF.Max(0f, side * c.Wave(t, period, 0.2f)), 0f, 0f));
+        c.Legs((side, t) => new Vector3(LegSwing(c, t, period, stride, side, out _), 0f, 0f));
+        var lift = stride * 0.0025f;
+        c.Move(DragonBones.LeftFoot, t => new Vector3(0f, lift * FootLift(c, t, period, -1), 0f));
+        c.Move(DragonBones.RightFoot, t => new Vector3(0f, lift * FootLift(c, t, period, 1), 0f));
+        c.Feet((side, t) => new Vector3(stride * 0.5f * FootLift(c, t, period, side), 0f, 0f));
         c.Arms((side, t) => new Vector3(stride * 0.6f * side * c.Wave(t, period), 0f, 6f));
         c.Move(DragonBones.Hips, t => new Vector3(0f, bounce * MathF.Abs(c.Wave(t, period, 0.25f)), 0f));
         c.Rotate(DragonBones.Hips, t => new Vector3(lean, 4f * c.Wave(t, period), 3f * c.Wave(t, period)));

@@ -1,0 +1,103 @@
+namespace Ember.Game.Tests.Walk;
+
+/// <summary>The real walking dragon on the practice ground: how its gaits carry it, where its probes reach, how it floats.</summary>
+public sealed class WalkDragonMotionTests : IDisposable
+{
+    private readonly HeadlessHost _h = new(seed: 2);
+
+    public WalkDragonMotionTests() => GameScenes.Register(_h.Host);
+
+    public void Dispose() => _h.Dispose();
+
+    private DragonController Dragon(Vector3 at, string path = DragonPrefabs.LandWalk)
+    {
+        LocomotionGround.Build(-0.6f);
+        var go = EngineObject.Instantiate(Resources.Load(path)!, at, Quaternion.Identity);
+        _h.StepSeconds(0.5f);
+        return go.GetComponent<DragonController>()!;
+    }
+
+    [Theory]
+    [InlineData(DragonPrefabs.LandWalk)]
+    [InlineData(DragonPrefabs.SeaWalk)]
+    public void Standing_on_flat_ground_both_probes_find_it_and_the_dragon_is_grounded(string path)
+    {
+        var c = Dragon(LocomotionGround.Start, path);
+        Assert.NotNull(c.hit_Hip.collider);
+        Assert.NotNull(c.hit_Chest.collider);
+        Assert.True(c.grounded);
+        Assert.False(c.fall);
+        Assert.InRange(c.transform.position.Y, -0.02f, 0.02f);
+    }
+
+    [Theory]
+    [InlineData(1, "Walk")]
+    [InlineData(2, "Trot")]
+    [InlineData(3, "Run")]
+    public void Each_gait_moves_the_body_as_fast_as_its_planted_feet_push_it(int gait, string state)
+    {
+        var c = Dragon(LocomotionGround.Start + new Vector3(-8f, 0f, 0f));
+        c.speed1 = gait == 1;
+        c.speed2 = gait == 2;
+        c.speed3 = gait == 3;
+        c.vertical = 1f;
+        _h.StepSeconds(2f);
+        var animator = c.GetComponent<Animator>()!;
+        Assert.Equal(state, animator.GetCurrentAnimatorStateInfo(0).name);
+        var feet = new[] { c.transform.FindDeep(DragonBones.LeftFoot)!, c.transform.FindDeep(DragonBones.RightFoot)! };
+
+        // Over two strides: how far the sole of the foot pushing back (the one on the ground) drifts
+        // along the way the body goes, against how far the body goes. A skating foot drifts with the
+        // body; a planted one stays put, give or take the sway of the hips.
+        var sole = new Vector3(0f, -0.12f, 0.06f);
+        float drift = 0f, travelled = 0f;
+        var lastBody = c.transform.position;
+        var lastWorld = new[] { feet[0].TransformPoint(sole), feet[1].TransformPoint(sole) };
+        var lastLocal = new[] { Local(lastWorld[0]), Local(lastWorld[1]) };
+        for (var i = 0; i < 90; i++)
+        {
+            _h.Step();
+            var world = new[] { feet[0].TransformPoint(sole), feet[1].TransformPoint(sole) };
+            var local = new[] { Local(world[0]), Local(world[1]) };
+            var back = local[0] - lastLocal[0] < local[1] - lastLocal[1] ? 0 : 1;
+            drift += Vector3.Dot(world[back] - lastWorld[back], c.transform.forward);
+            travelled += Vec3.HorizontalDistance(c.transform.position, lastBody);
+            lastBody = c.transform.position;
+            lastWorld = world;
+            lastLocal = local;
+        }
+        var slid = MathF.Abs(drift);
+
+        float Local(Vector3 point) => c.transform.InverseTransformPoint(point).Z;
+        Assert.True(travelled > 0.5f, $"{state} travelled {travelled}");
+        Assert.True(slid < travelled * 0.1f, $"{state}: the planted foot slid {slid:0.00} m while the body went {travelled:0.00} m");
+    }
+
+    [Fact]
+    public void Swimming_the_dragon_floats_with_its_head_above_the_water()
+    {
+        var c = Dragon(new Vector3(18f, -0.9f, 0f));
+        _h.StepSeconds(2f);
+        Assert.True(c.swim);
+        var head = c.transform.FindDeep(DragonBones.Head)!.position.Y;
+        Assert.True(head > -0.6f + 0.15f, $"head at {head}");
+        Assert.True(c.transform.position.Y < -0.6f, "the body floats in the water, not on it");
+    }
+
+    [Fact]
+    public void Walking_up_the_30_degree_ramp_the_body_lies_along_it()
+    {
+        var c = Dragon(LocomotionGround.RampFoot + new Vector3(0f, 0f, -2f));
+        c.speed2 = true;
+        c.vertical = 1f;
+        var pitched = false;
+        for (var i = 0; i < 60 * 6 && !pitched; i++)
+        {
+            _h.Step();
+            var x = c.transform.eulerAngles.X;
+            pitched = x is > 325f and < 335f && c.transform.position.Y > 0.5f;
+        }
+        Assert.True(pitched);
+        Assert.True(c.grounded);
+    }
+}
