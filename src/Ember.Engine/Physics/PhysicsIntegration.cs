@@ -61,8 +61,9 @@ internal static class PhysicsIntegration
         // A body leaving the ground (faster than the step's gravity could explain) is not held to it.
         if (vertical < 1f && GroundNormal(body, out var ground) && Vector3.Dot(own, ground) <= 0f)
         {
+            // The clip's whole speed, also when the body leans (aligned to a slope): its lean is not a climb.
             var across = new Vector3(root.X, 0f, root.Z);
-            var speed = across.Length();
+            var speed = root.Length();
             var along = across - ground * Vector3.Dot(across, ground);
             var length = along.Length();
             keep = length > 1e-6f ? along * (speed / length) : Vector3.Zero;

@@ -76,10 +76,11 @@ public sealed class RootMotionTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f)]
-    [InlineData(20f)]
-    [InlineData(30f)]
-    public void A_run_clip_moves_a_body_at_the_clips_speed_along_flat_ground_and_up_a_slope(float slopeDegrees)
+    [InlineData(0f, false)]
+    [InlineData(20f, false)]
+    [InlineData(30f, false)]
+    [InlineData(30f, true)] // leaning with the slope, as the walk controller aligns a dragon to the ground
+    public void A_run_clip_moves_a_body_at_the_clips_speed_along_flat_ground_and_up_a_slope(float slopeDegrees, bool pitched)
     {
         var ramp = new GameObject("ramp");
         ramp.AddComponent<BoxCollider>().size = new Vector3(20, 1, 60);
@@ -88,6 +89,7 @@ public sealed class RootMotionTests : IDisposable
         var run = new AnimationClip("run", 1f) { rootVelocity = _ => new Vector3(0, 0, 3) };
         var (animator, body) = Walker(new Vector3(0, 0.05f, -6f * MathF.Cos(slopeDegrees * Mathf.Deg2Rad)), ("Idle", Idle()), ("Run", run));
         body.position = new Vector3(0, -6f * MathF.Sin(slopeDegrees * Mathf.Deg2Rad) + 0.05f, body.position.Z);
+        if (pitched) body.rotation = Quat.Euler(-slopeDegrees, 0, 0);
         _h.Step(30, Step);
 
         animator.Play("Run");
@@ -95,7 +97,7 @@ public sealed class RootMotionTests : IDisposable
         var from = body.position;
         _h.Step(50, Step); // one second
         var moved = body.position - from;
-        Assert.True(moved.Length() is > 2.85f and < 3.15f, $"moved {moved} ({moved.Length()}), velocity {body.velocity}");
+        Assert.True(moved.Length() is > 2.9f and < 3.1f, $"moved {moved} ({moved.Length()}), velocity {body.velocity}");
         var climb = MathF.Atan2(moved.Y, moved.Z) * Mathf.Rad2Deg;
         Assert.InRange(climb, slopeDegrees - 3f, slopeDegrees + 3f);
         Assert.InRange(MathF.Abs(moved.X), 0f, 0.02f);
