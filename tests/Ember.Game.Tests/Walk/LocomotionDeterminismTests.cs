@@ -10,7 +10,9 @@ public sealed class LocomotionDeterminismTests
     // The hash of the tour's first 75 s. When the motion is changed on purpose (the controller, the
     // clips' root motion, the tuning, the ground or the physics), run this test and take the new
     // value from its failure message.
-    private const ulong Expected = 0x4091A5F805A71AA2UL;
+    // Last changed when root motion on the ground began keeping the clip's whole speed for a dragon
+    // leaning with the ramp (it climbed at the clip's speed × cos of the slope before).
+    private const ulong Expected = 0x527E5142812DE9E1UL;
 
     private const int Frames = 60 * 75;
 
