@@ -4,7 +4,8 @@ namespace Ember.Desktop.Tests;
 
 /// <summary>
 /// The three walk worlds in the real window, as a player starting a level sees them: the hint
-/// closed with a click, and a look from the edge of the hand-made centre over the tiles beyond.
+/// closed with a click, the dragon steered with the on-screen stick, and a look from the edge of
+/// the hand-made centre over the tiles beyond.
 /// Each view is saved as a PNG.
 /// </summary>
 public sealed class WalkWorldsOnScreenTests
@@ -30,7 +31,7 @@ public sealed class WalkWorldsOnScreenTests
     [InlineData(1, "WalkScene")]
     [InlineData(3, "WalkScene2")]
     [InlineData(6, "WalkScene3")]
-    public void A_level_starts_in_its_world_and_its_edge_looks_out_over_the_tiles(int level, string scene)
+    public void A_level_starts_in_its_world_the_stick_steers_the_dragon_and_the_edge_looks_out_over_the_tiles(int level, string scene)
     {
         Needs.Display();
         using var w = new WindowHarness(1280, 720);
@@ -49,6 +50,19 @@ public sealed class WalkWorldsOnScreenTests
         Save(w, $"{scene}-1-start");
 
         var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
+        var start = player.transform.position;
+        var stick = GameObject.Find("Stick")!.GetComponent<UIJoystick>()!;
+        var centre = Centre(stick);
+        w.MouseDown(centre);
+        w.MoveMouse(centre + new Vector2(12, 120));
+        w.Step(200);
+        Save(w, $"{scene}-2-steered");
+        // The stick pushed up is the controller's forward input (how far that carries the body is the locomotion's).
+        var drago = player.GetComponent<DragonController>()!;
+        Assert.True(drago.vertical > 0.5f, $"the controller saw {drago.vertical} from the stick");
+        w.MouseUp();
+        Assert.Equal(0f, drago.vertical);
+        _ = start;
 
         // To the central area's edge: the tiles lie beyond it.
         var world = WalkScenes.ForScene(scene)!;

@@ -17,7 +17,7 @@ public static class ForestCampWorld
     public static readonly WalkWorld World = new(
         SceneName, "Forest Camp", 6, 8, waterLevel: -0.2f, Height,
         [new WaterArea(Lake, new Vector2(100f, 90f), -8f)],
-        spawnPoint: new Vector3(0f, 0f, -8f), spawnYaw: 45f,
+        spawnPoint: new Vector3(0f, 0f, -8f), spawnYaw: -75f,
         layoutArea: new Rect(-45f, -45f, 110f, 100f));
 
     public static void Build(Scene scene) => WalkSceneBuilder.Build(Content);
@@ -27,8 +27,8 @@ public static class ForestCampWorld
         World = World,
         Look = Look,
         Scenery = Scenery,
-        Tv = new Vector3(-6f, 8f, 40f),
-        RewardBoxes = [new(10f, -2f), new(-70f, 60f), new(150f, -40f)],
+        Tv = new Vector3(-10f, 1f, -75f),
+        RewardBoxes = [new(-22f, -16f), new(-70f, 60f), new(150f, -40f)],
         Animals =
         [
             ("Rabbit", new Vector2(-55f, -55f), new Vector2(14f, 12f)),
@@ -53,9 +53,9 @@ public static class ForestCampWorld
     {
         if (h < World.WaterLevel - 0.8f) return Lakebed;
         if (h < World.WaterLevel + 0.35f) return Shore;
-        var camp = Round(x, z, Clearing, 20f, 45f);
+        var camp = Round(x, z, new Vector2(-45f, 5f), 12f, 32f);
         var ground = Mix(Moss, Fern, Noise(x, z, 0.05f, 3.7f) + 0.5f);
-        ground = Mix(ground, Earth, camp * 0.7f);
+        ground = Mix(ground, Earth, camp * 0.45f);
         return h > 11f ? Mix(ground, Stone, (h - 11f) / 5f) : ground;
     }
 

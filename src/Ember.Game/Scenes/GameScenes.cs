@@ -16,6 +16,7 @@ public static class GameScenes
         DragonPrefabs.Register(host);
         EnemyPrefabs.Register(host);
         LevelLayouts.Register(host);
+        WalkPlayerTemplates.Register(host);
     }
 
     /// <summary>

@@ -40,5 +40,11 @@ public sealed class InitPlayer : Behaviour
         }
         var tiles = GetComponent<GenerateInfinite>();
         if (tiles is not null) tiles.player = player;
+        if (player.GetComponent<DragoInput2>() is { } gestures) gestures.MainCam = TapCamera;
+        if (Retry is not null && player.GetComponent<DragoMoveInput>() is { } state)
+        {
+            Retry.AfterDamage = state.ResetPlayer;
+            Retry.AfterDrowning = state.ResetPlayer2;
+        }
     }
 }

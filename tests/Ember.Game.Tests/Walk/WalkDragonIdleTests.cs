@@ -42,7 +42,7 @@ public sealed class WalkDragonIdleTests : IDisposable
         // Asleep until something happens: a push on the stick wakes it into a walk.
         _h.StepSeconds(5f);
         Assert.Equal("Idle Sleep", State);
-        _dragon.vertical = 1f;
+        _h.Input.SetAxis(NamedInputMapper.Vertical, 1f);
         _h.StepSeconds(1f);
         Assert.Equal("Walk", State);
     }

@@ -43,6 +43,7 @@ public static class WalkSceneBuilder
         var waterMaterial = new Material(ShaderKind.Water) { name = world.Title + " Water", color = look.WaterColor };
         waterMaterial.SetFloat("_WaveHeight", look.WaveHeight);
         var water = WorldGround.Water(ground, world, waterMaterial);
+        foreach (var volume in water) volume.AddComponent<EnterWater>();
 
         var sceneryRoot = new GameObject("Scenery").transform;
         var scenery = new WorldScenery(world, sceneryRoot);

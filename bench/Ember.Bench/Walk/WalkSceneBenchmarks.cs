@@ -1,0 +1,54 @@
+using BenchmarkDotNet.Attributes;
+using System.Numerics;
+using Ember.Engine;
+using Ember.Game;
+
+namespace Ember.Bench.Walk;
+
+/// <summary>
+/// A frame of a walk world as the game builds it, without enemies or a level's layout: the dragon
+/// standing in the village with its controller and mappers, the animals strolling, the sky, the
+/// clouds, the camera rig and the interface. <see cref="Frame"/> is a frame without a ground
+/// regeneration; <see cref="RegenerationFrame"/> is one in which the dragon has crossed into new
+/// ground, so that eight tiles are made and eight destroyed.
+/// </summary>
+[MemoryDiagnoser]
+public class WalkSceneBenchmarks
+{
+    private HeadlessHost _host = null!;
+    private Transform _dragon = null!;
+    private bool _east;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost(seed: 1);
+        GameScenes.Register(_host.Host);
+        GameData.CurrentGameLevel = 1;
+        _host.Host.Scenes.LoadNow(VillageWorld.SceneName);
+        WalkSceneControl.Instance!.ClosePointPanel();
+        _dragon = EngineObject.FindObjectOfType<InitPlayer>()!.Player!.transform;
+        // Long enough for the first ground, every clip and every cache to be laid and warm.
+        for (var i = 0; i < 60 * 20; i++) _host.Step();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
+    [Benchmark]
+    public void Frame()
+    {
+        _host.Host.MakeCurrent();
+        _host.Step();
+    }
+
+    [Benchmark]
+    public void RegenerationFrame()
+    {
+        _host.Host.MakeCurrent();
+        // A tile's width east or west of the last regeneration, far out on the tiles.
+        _east = !_east;
+        _dragon.position = new Vector3(_east ? 450f : 400f, 2f, 0f);
+        _host.Step();
+    }
+}

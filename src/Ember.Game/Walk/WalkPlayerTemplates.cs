@@ -1,0 +1,46 @@
+namespace Ember.Game;
+
+/// <summary>
+/// The finished walk dragons the spawner makes: the walking body with its locomotion controller,
+/// then the keyboard and gesture mapper, then the player state (in that order, so the stick and the
+/// fire and jump rules write last), and the breath's and the fireball's sound sources. Registered
+/// over the bare templates under the same paths.
+/// </summary>
+public static class WalkPlayerTemplates
+{
+    public static void Register(GameHost host)
+    {
+        host.Resources.Register(DragonPrefabs.LandWalk, new Prefab("Player_Balck_Walk", root => Build(root, DragonBodyKind.Land)));
+        host.Resources.Register(DragonPrefabs.SeaWalk, new Prefab("Player_Sea_Walk", root => Build(root, DragonBodyKind.Sea)));
+    }
+
+    public static GameObject Build(GameObject root, DragonBodyKind kind)
+    {
+        DragonPrefabs.BuildWalkBody(root, kind);
+        var sounds = GameSounds.For(GameHost.Current);
+        var flame = Source(root, "FireFlame", sounds.FireBreathLoop, loop: true);
+        flame.mute = true;
+        flame.playOnAwake = true;
+        var ball = Source(root, "FireBall", sounds.FireBall, loop: false);
+
+        // The fire spawner the attack animations call, and the level's task controller.
+        if (root.GetComponent<DragoFire>() is null) PlayerFireKit.Attach(root);
+        root.AddComponent<DragoInput2>();
+        var player = root.AddComponent<DragoMoveInput>();
+        player.mydrago = root.GetComponent<DragonController>();
+        player.FireFlame = flame;
+        player.FireBall = ball;
+        return root;
+    }
+
+    private static AudioSource Source(GameObject on, string name, AudioClip clip, bool loop)
+    {
+        var go = new GameObject(name);
+        go.transform.SetParent(on.transform, worldPositionStays: false);
+        var source = go.AddComponent<AudioSource>();
+        source.playOnAwake = false;
+        source.loop = loop;
+        source.clip = clip;
+        return source;
+    }
+}
