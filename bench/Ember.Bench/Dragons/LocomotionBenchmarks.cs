@@ -41,7 +41,7 @@ public class LocomotionBenchmarks
                 Medium.Air => new Vector3(-10f, 12f, -10f),
                 _ => new Vector3(20f, -0.9f, 0f),
             };
-            dragon = EngineObject.Instantiate(Resources.Load(DragonPrefabs.LandWalk)!, at, Quaternion.Identity).GetComponent<DragonController>()!;
+            dragon = EngineObject.Instantiate(DragonPrefabs.Bare(DragonBodyKind.Land), at, Quaternion.Identity).GetComponent<DragonController>()!;
         });
         _host.Step(2);
         dragon.vertical = 1f;

@@ -28,7 +28,7 @@ public static class LocomotionGroundScene
     {
         StageLighting.Daylight();
         LocomotionGround.Build(-0.6f);
-        var dragon = EngineObject.Instantiate(Resources.Load(DragonPrefabs.LandWalk)!, LocomotionGround.Start, Quaternion.Identity);
+        var dragon = EngineObject.Instantiate(DragonPrefabs.Bare(DragonBodyKind.Land), LocomotionGround.Start, Quaternion.Identity);
         var controller = dragon.GetComponent<DragonController>()!;
 
         var camera = new GameObject("Main Camera") { tag = "MainCamera" };

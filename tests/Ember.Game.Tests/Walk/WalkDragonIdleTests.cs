@@ -11,7 +11,7 @@ public sealed class WalkDragonIdleTests : IDisposable
     {
         GameScenes.Register(_h.Host);
         LocomotionGround.Build(-0.6f);
-        var go = EngineObject.Instantiate(Resources.Load(DragonPrefabs.LandWalk)!, LocomotionGround.Start, Quaternion.Identity);
+        var go = EngineObject.Instantiate(DragonPrefabs.Bare(DragonBodyKind.Land), LocomotionGround.Start, Quaternion.Identity);
         _dragon = go.GetComponent<DragonController>()!;
         _animator = go.GetComponent<Animator>()!;
         _h.StepSeconds(0.5f);
@@ -42,7 +42,7 @@ public sealed class WalkDragonIdleTests : IDisposable
         // Asleep until something happens: a push on the stick wakes it into a walk.
         _h.StepSeconds(5f);
         Assert.Equal("Idle Sleep", State);
-        _h.Input.SetAxis(NamedInputMapper.Vertical, 1f);
+        _dragon.vertical = 1f;
         _h.StepSeconds(1f);
         Assert.Equal("Walk", State);
     }

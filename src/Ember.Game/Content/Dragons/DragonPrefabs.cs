@@ -18,6 +18,14 @@ public static class DragonPrefabs
         host.Resources.Register(SeaWalk, new Prefab("Player_Sea_Walk", root => BuildWalkBody(root, DragonBodyKind.Sea)));
     }
 
+    /// <summary>
+    /// A walking dragon without the player's components (the walk scenes register the finished
+    /// templates over the paths above): for the practice ground and tests that drive the
+    /// controller's inputs themselves.
+    /// </summary>
+    public static Prefab Bare(DragonBodyKind kind) =>
+        new(kind == DragonBodyKind.Land ? "Player_Balck_Walk" : "Player_Sea_Walk", root => BuildWalkBody(root, kind));
+
     /// <summary>Builds a walking dragon under <paramref name="root"/>, for templates that add more to it.</summary>
     public static GameObject BuildWalkBody(GameObject root, DragonBodyKind kind)
     {
