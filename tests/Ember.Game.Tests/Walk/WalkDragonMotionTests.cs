@@ -12,7 +12,8 @@ public sealed class WalkDragonMotionTests : IDisposable
     private DragonController Dragon(Vector3 at, string path = DragonPrefabs.LandWalk)
     {
         LocomotionGround.Build(-0.6f);
-        var go = EngineObject.Instantiate(Resources.Load(path)!, at, Quaternion.Identity);
+        // The bare body: these tests drive the controller's inputs themselves.
+        var go = EngineObject.Instantiate(DragonPrefabs.Bare(path == DragonPrefabs.SeaWalk ? DragonBodyKind.Sea : DragonBodyKind.Land), at, Quaternion.Identity);
         _h.StepSeconds(0.5f);
         return go.GetComponent<DragonController>()!;
     }
