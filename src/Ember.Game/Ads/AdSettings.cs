@@ -14,6 +14,7 @@ public sealed record AdSettings
     public string BannerId { get; init; } = "ember-demo/banner";
 
     /// <summary>Brisa Mobile Ads unit of interstitials.</summary>
+    // "Interstital" on purpose: the ad settings are stored and read under this name. Keep the spelling.
     public string InterstitalId { get; init; } = "ember-demo/interstitial";
 
     /// <summary>Brisa Mobile Ads unit of rewarded ads.</summary>

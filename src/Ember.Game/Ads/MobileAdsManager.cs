@@ -25,6 +25,7 @@ public sealed partial class MobileAdsManager : Behaviour
     private IBrisaRewardedAd? rewardedAd;
 
     public string BannerId = AdSettings.Deployment.BannerId;
+    // "Interstital" on purpose, as the ad settings name it. Keep the spelling.
     public string InterstitalId = AdSettings.Deployment.InterstitalId;
     public string RewardAdId = AdSettings.Deployment.RewardAdId;
 

@@ -32,6 +32,7 @@ public class Singleton<T> : Behaviour where T : Component, new()
                     _instance.Value = FindObjectOfType<T>();
                     if (FindObjectsOfType<T>().Length > 1)
                     {
+                        // Logged word for word, "Reopenning" and the double space included: readers of the log match this line.
                         GameLogs.Common.Error("[Singleton] Something went really wrong  - there should never be more than 1 singleton! Reopenning the scene might fix it.");
                     }
                     else if (_instance.Value is null)

@@ -13,6 +13,7 @@ public enum DestroyObjectsType
     FruitCartShop = 7,
     Fence = 8,
     Windmill = 9,
+    // "Ballon" on purpose: level layouts and stored values name the kind so. Keep the spelling.
     Ballon = 10,
     GarbageCan = 11,
     Shell = 12,

@@ -17,6 +17,7 @@ public static partial class GameData
     public static readonly ImmutableArray<int> TaskUmbrella = [0, 0, 8, 0, 0, 0, 0, 0];
     public static readonly ImmutableArray<int> TaskBoat = [0, 0, 0, 5, 0, 0, 0, 0];
     public static readonly ImmutableArray<int> TaskCloud = [0, 0, 0, 6, 0, 0, 6, 0];
+    // "Ballon" on purpose, as the task panel names this table. Keep the spelling.
     public static readonly ImmutableArray<int> TaskHotAirBallon = [0, 0, 0, 0, 6, 0, 0, 0];
     public static readonly ImmutableArray<int> TaskFruitCart = [0, 0, 0, 0, 6, 0, 0, 0];
     public static readonly ImmutableArray<int> TaskPiggy = [0, 0, 0, 0, 0, 10, 0, 0];

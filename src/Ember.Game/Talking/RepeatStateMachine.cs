@@ -38,6 +38,7 @@ public sealed partial class RepeatStateMachine : Behaviour
     public float _AvgVol;
     public float _AvgVol_Duration = 1f;
     public float _AvgVol_DurationStart = 0.8f;
+    // "Souce" on purpose: the talking scene wires these two by name. Keep the spelling.
     public AudioSource? AudioSouceListen;
     public AudioSource? AudioSoucePlay;
     public DragonTalkingInput? PlayerAni;

@@ -24,6 +24,7 @@ public sealed class TaskController : Behaviour
     /// <summary>Raised once for every counted item.</summary>
     public event HandleEvent? AddCollection;
 
+    // "Fira" on purpose: the fire code and the scenes set and read these by name. Keep the spelling.
     public int FiraBallDamage;
     public float FiraBreathDamage;
     private int CompleteCount;

@@ -24,6 +24,7 @@ public sealed class TaskLabelController : Behaviour
     private string LevelPath = "";
 
     /// <summary>The resource path of a level's layout of targets.</summary>
+    // "LeveTarget" on purpose: it is the resource folder the level layouts are registered under. Keep it.
     public static string LayoutPath(int level) => "LeveTarget/Level" + level;
 
     /// <summary>The level's layout as placed in the world, once the panel has started.</summary>

@@ -85,6 +85,7 @@ public sealed partial class WalkSceneControl : Behaviour, IGetCoinsPanelOwner
     }
 
     /// <summary>All the level's tasks are done: the panel, and 150 coins.</summary>
+    // Spelled "Compelte" on purpose: the task controller and level data call it by this name. Keep it.
     public void ShowCompeltePanel()
     {
         Sound("PanelShow");

@@ -8,6 +8,7 @@ namespace Ember.Game;
 /// </summary>
 public static class AnimatorNames
 {
+    // "FireCombow" on purpose: the stunts and the controller's transitions use this parameter name. Keep it.
     public static readonly ImmutableArray<string> TalkingBools = ["Listen", "Talk", "Fire", "Fly", "Walk", "Run", "Trot", "FireCombow", "FlyDown"];
 
     public static readonly ImmutableArray<string> TalkingInts = ["Idle", "AttackType", "GetHitType", "DeathType"];

@@ -9,6 +9,7 @@ namespace Ember.Game;
 /// </summary>
 public static class DragonPrefabs
 {
+    // "Balck" on purpose: the spawner loads the template by this path. Keep the spelling.
     public const string LandWalk = "Players/Player_Balck_Walk";
     public const string SeaWalk = "Players/Player_Sea_Walk";
 
