@@ -27,7 +27,9 @@ public sealed partial class LogSink
         repeats = 0;
         seconds = 0;
         var now = _clock?.Seconds ?? 0;
-        var key = (entry.Level, entry.Category, entry.Message);
+        // An exception is the same failure when its first line is: its trace changes as the runtime
+        // recompiles the methods on it (inlined frames vanish), though nothing else has changed.
+        var key = (entry.Level, entry.Category, entry.Exception is null ? entry.Message : FirstLine(entry.Message).ToString());
         if (!_repeats.TryGetValue(key, out var repeat))
         {
             if (_repeats.Count >= MaxFoldedLines) FlushFolds();
@@ -61,12 +63,7 @@ public sealed partial class LogSink
     {
         var text = entry.Message;
         if (repeats > 0)
-        {
-            var firstLine = text.AsSpan();
-            var cut = firstLine.IndexOfAny('\r', '\n');
-            if (cut >= 0) firstLine = firstLine[..cut];
-            text = string.Create(CultureInfo.InvariantCulture, $"(repeated {repeats} times in {seconds:0.0} s) {firstLine}");
-        }
+            text = string.Create(CultureInfo.InvariantCulture, $"(repeated {repeats} times in {seconds:0.0} s) {FirstLine(text)}");
         _line.Clear();
         if (_localNow is not null)
             _line.Append(_localNow().ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture)).Append(' ');
@@ -93,6 +90,12 @@ public sealed partial class LogSink
             _file = null;
             TellConsoleOnce($"The log file '{_filePath}' could not be written ({ex.Message}); the log goes to the console only.");
         }
+    }
+
+    private static ReadOnlySpan<char> FirstLine(string text)
+    {
+        var cut = text.AsSpan().IndexOfAny('\r', '\n');
+        return cut >= 0 ? text.AsSpan(0, cut) : text;
     }
 
     private void TellConsoleOnce(string message)

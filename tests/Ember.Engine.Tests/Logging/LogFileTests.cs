@@ -104,6 +104,35 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void The_same_exception_with_another_trace_is_still_a_repeat()
+    {
+        // The runtime may inline frames between one throw and the next: only the first line says what failed.
+        using (var log = Open())
+        {
+            log.Exception(Caught(() => throw new InvalidOperationException("the update broke")), LogCategories.Objects, "Hub");
+            log.Exception(Caught(() => Rethrow(new InvalidOperationException("the update broke"))), LogCategories.Objects, "Hub");
+        }
+        var stamped = Lines().Where(l => !l.StartsWith(' ')).ToList();
+        Assert.Equal(2, stamped.Count);
+        Assert.EndsWith("error engine.objects: (repeated 1 times in 0.0 s) Hub: System.InvalidOperationException: the update broke", stamped[1]);
+    }
+
+    private static Exception Caught(Action action)
+    {
+        try
+        {
+            action();
+        }
+        catch (Exception ex)
+        {
+            return ex;
+        }
+        throw new InvalidOperationException("nothing was thrown");
+    }
+
+    private static void Rethrow(Exception ex) => throw ex;
+
+    [Fact]
     public void Folding_never_hides_a_line_from_the_in_memory_log()
     {
         using var log = Open();
