@@ -32,10 +32,11 @@ public sealed class LocomotionTour : Behaviour
         new("Trot", 3.5f, 2.5f, (c, t) => Go(c, 2, new Vector3(-1f, 0f, 0f))),
         new("Run", 4f, 2.5f, (c, t) => Go(c, 3, LocomotionGround.RampFoot), c => c.transform.position.Z > LocomotionGround.RampFoot.Z - 0.5f),
         new("Ramp", 5f, 1.5f, (c, t) => Go(c, 3, new Vector3(0f, 3f, 13f)), c => c.transform.position.Z > 12f),
-        new("Jump", 2f, 1.2f, (c, t) =>
+        // Held from 0.6 s until the leap is under way (a press during a blend would be missed), once.
+        new("Jump", 2f, 1.1f, (c, t) =>
         {
             Go(c, 3, new Vector3(0f, 3f, 20f));
-            c.jump = t is > 0.6f and < 0.85f;
+            c.jump = t is > 0.6f and < 1.1f && !c.isJumping();
         }),
         new("Ledge", 5f, 1.6f, (c, t) => Go(c, 3, new Vector3(0f, 0f, 32f)), c => c.transform.position.Y < 0.2f && c.grounded && c.transform.position.Z > LocomotionGround.LedgeZ + 1f),
         // As the player's swipe does: a jump, and once it is under way the wings.
@@ -89,6 +90,8 @@ public sealed class LocomotionTour : Behaviour
             Time.timeScale = 5f;
         }
         if (Caption is not null) Caption.text = Legs[_leg].Name;
+        // A still must stop at its moment, however slowly the window draws: no frame may skip past it.
+        if (Still) Time.maximumDeltaTime = 1f / 30f;
     }
 
     /// <summary>Where the legs worth a look of their own begin: on the plateau, in the air, in the pool.</summary>
@@ -104,6 +107,7 @@ public sealed class LocomotionTour : Behaviour
     protected override void OnDestroy()
     {
         if (_hurrying || Still) Time.timeScale = 1f;
+        if (Still) Time.maximumDeltaTime = 1f / 3f;
     }
 
     /// <summary>The leg under way.</summary>
