@@ -57,12 +57,13 @@ public sealed class WalkWorldsOnScreenTests
         w.MoveMouse(centre + new Vector2(12, 120));
         w.Step(200);
         Save(w, $"{scene}-2-steered");
-        // The stick pushed up is the controller's forward input (how far that carries the body is the locomotion's).
+        // The stick pushed up is the controller's forward input, and the dragon walks off.
         var drago = player.GetComponent<DragonController>()!;
         Assert.True(drago.vertical > 0.5f, $"the controller saw {drago.vertical} from the stick");
         w.MouseUp();
         Assert.Equal(0f, drago.vertical);
-        _ = start;
+        var moved = player.transform.position - start;
+        Assert.True(new Vector2(moved.X, moved.Z).Length() > 3f, $"the dragon moved only {moved} under the stick");
 
         // To the central area's edge: the tiles lie beyond it.
         var world = WalkScenes.ForScene(scene)!;

@@ -17,6 +17,9 @@ public static class WalkPlayerTemplates
     public static GameObject Build(GameObject root, DragonBodyKind kind)
     {
         DragonPrefabs.BuildWalkBody(root, kind);
+        // The stick's deflection picks the pace: a full push runs (a walk would take minutes to
+        // cross a world), half of it trots, a nudge walks; keys 1 to 3 still choose a gait.
+        root.GetComponent<DragonController>()!.StartSpeed = DragonControllerBase.Ground.run;
         var sounds = GameSounds.For(GameHost.Current);
         var flame = Source(root, "FireFlame", sounds.FireBreathLoop, loop: true);
         flame.mute = true;
