@@ -101,4 +101,52 @@ public sealed class WalkDragonMotionTests : IDisposable
         Assert.True(pitched);
         Assert.True(c.grounded);
     }
+
+    [Theory]
+    [InlineData(DragonPrefabs.LandWalk)]
+    [InlineData(DragonPrefabs.SeaWalk)]
+    public void Down_the_beach_the_dragon_wades_in_until_it_swims_and_back_up_it_walks_out(string path)
+    {
+        var c = Dragon(new Vector3(2f, 0f, 0f), path);
+        c.transform.rotation = Quat.Euler(0f, 90f, 0f); // facing the pool (+X)
+        c.speed2 = true;
+        c.vertical = 1f;
+        var swam = false;
+        for (var i = 0; i < 60 * 15 && !swam; i++)
+        {
+            _h.Step();
+            swam = c.swim;
+        }
+        Assert.True(swam, $"still not swimming at {c.transform.position}");
+        // It waded in, not fell in: the water reached its chest over the beach.
+        Assert.InRange(c.transform.position.X, LocomotionGround.PoolMin.X, LocomotionGround.BeachEnd + 1f);
+        Assert.True(c.isInWater);
+
+        c.transform.rotation = Quat.Euler(0f, -90f, 0f);
+        var ashore = false;
+        for (var i = 0; i < 60 * 20 && !ashore; i++)
+        {
+            _h.Step();
+            ashore = !c.swim && c.grounded && c.transform.position.X < LocomotionGround.PoolMin.X - 0.5f;
+        }
+        Assert.True(ashore, $"not ashore at {c.transform.position}, swimming {c.swim}");
+        Assert.False(c.isInWater);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(-1f)]
+    public void Running_round_a_bend_the_body_leans_into_it(float side)
+    {
+        var c = Dragon(LocomotionGround.Start + new Vector3(-10f, 0f, 0f));
+        c.speed3 = true;
+        c.vertical = 1f;
+        c.horizontal = side;
+        _h.StepSeconds(2f);
+        var hips = c.transform.FindDeep(DragonBones.Hips)!;
+        // The lean rolls the hips' right side down in a right turn and up in a left one, a few degrees at least.
+        var roll = MathF.Asin(Vector3.Dot(hips.right, Vector3.UnitY)) * Mathf.Rad2Deg;
+        Assert.True(-side * roll > 4f, $"roll {roll}");
+        Assert.Equal(0f, Vector3.Dot(c.transform.right, Vector3.UnitY), 2); // the body itself stays level
+    }
 }
