@@ -251,4 +251,17 @@ public sealed class GroundLocomotionTests : IDisposable
         _h.Step();
         Assert.Equal(c.turnAmount, c.horizontal);
     }
+
+    [Fact]
+    public void Without_its_body_parts_the_controller_says_so_once_and_stays_still()
+    {
+        var go = new GameObject("half a dragon");
+        go.AddComponent<Animator>();
+        var c = go.AddComponent<DragonController>();
+        c.vertical = 1f;
+        _h.Step(30);
+        Assert.False(c.enabled);
+        Assert.Single(_h.Log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("needs an animator, a rigid body, a capsule collider and three pivots"));
+        Assert.Equal(Vector3.Zero, go.transform.position);
+    }
 }

@@ -25,6 +25,8 @@ public abstract partial class DragonControllerBase
     private static readonly int GroundedId = Animator.StringToHash("Grounded");
     private static readonly int DeathId = Animator.StringToHash("Death");
 
+    private static readonly Logger Log = new("game.walk");
+
     private bool _ready;
 
     protected override void Start()
@@ -37,7 +39,7 @@ public abstract partial class DragonControllerBase
         if (anim is null || dragoCollider is null || dragoRigidBody is null || pivots.Length < 3)
         {
             // Without its parts the dragon cannot move: say so once, rather than fail every frame.
-            Debug.LogWarning($"{GetType().Name} on '{name}' needs an animator, a rigid body, a capsule collider and three pivots; it stays still.");
+            Log.Warning($"{GetType().Name} on '{name}' needs an animator, a rigid body, a capsule collider and three pivots; it stays still.");
             enabled = false;
             return;
         }
