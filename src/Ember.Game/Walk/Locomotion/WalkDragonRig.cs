@@ -7,9 +7,6 @@ namespace Ember.Game;
 /// </summary>
 public static class WalkDragonRig
 {
-    /// <summary>Layers the dragon walks on.</summary>
-    public static readonly int GroundLayers = (1 << 0) | (1 << GameLayers.Ground);
-
     public const float CapsuleRadius = 0.3f;
     public const float CapsuleHeight = 1.1f;
 
@@ -40,7 +37,7 @@ public static class WalkDragonRig
     {
         var sea = kind == DragonBodyKind.Sea;
         c.DragonType = sea ? DragonControllerBase.DragoType.Sea : DragonControllerBase.DragoType.Tiger;
-        c.GroundLayer = GroundLayers;
+        c.GroundLayer = GameLayers.GroundMask;
         c.StartSpeed = DragonControllerBase.Ground.walk;
         // Root motion carries each gait at its stride; these add a little on top.
         c.WalkSpeed = 0.3f;
