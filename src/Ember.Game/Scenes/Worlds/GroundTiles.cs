@@ -21,6 +21,8 @@ public static class GroundTiles
         {
             // PERF: one mesh and one height table for all the world's tiles.
             root.layer = GameLayers.Ground;
+            // A tile never moves while it lives: its shadows are drawn once per regeneration.
+            root.isStatic = true;
             MeshRenderer.Attach(root, mesh, props.Ground).castShadows = false;
             var ground = root.AddComponent<HeightFieldCollider>();
             ground.cellSize = new Vector2(cell, cell);

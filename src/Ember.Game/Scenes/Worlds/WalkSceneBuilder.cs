@@ -50,6 +50,7 @@ public static class WalkSceneBuilder
         content.Scenery(scenery);
         var lod = sceneryRoot.gameObject.AddComponent<EditLodGroup>();
         lod.IsEdit = true;
+        MarkStatic(ground.gameObject, sceneryRoot.gameObject);
         Clouds(look);
 
         var control = new GameObject("WalkSceneControl").AddComponent<WalkSceneControl>();
@@ -74,6 +75,7 @@ public static class WalkSceneBuilder
         var tvAt = world.OnGround(content.Tv.X, content.Tv.Y);
         var tv = TvSet.Build(null, tvAt, content.Tv.Z);
         tv.transform.localScale = new Vector3(2.2f);
+        StaticScenery.Mark(tv.gameObject);
 
         var boxes = new List<RewardBox>(content.RewardBoxes.Length);
         foreach (var at in content.RewardBoxes)
@@ -95,6 +97,21 @@ public static class WalkSceneBuilder
 
         new GameObject("FrameRate").AddComponent<FrameRate>();
         return new Parts(control, spawner, tiles, rig, drag, main, ui, sky, water, sceneryRoot, tv, boxes, animals);
+    }
+
+    /// <summary>The ground and the scenery never move, so their shadows are drawn once; what turns in them (sails, a lamp) is left out.</summary>
+    private static void MarkStatic(GameObject ground, GameObject scenery)
+    {
+        StaticScenery.Mark(ground);
+        StaticScenery.Mark(scenery);
+        foreach (var spinner in scenery.GetComponentsInChildren<SailSpinner>()) Unmark(spinner.gameObject);
+        foreach (var spinner in scenery.GetComponentsInChildren<SimpleRotator>()) Unmark(spinner.gameObject);
+    }
+
+    private static void Unmark(GameObject moving)
+    {
+        moving.isStatic = false;
+        for (var i = 0; i < moving.transform.childCount; i++) Unmark(moving.transform.GetChild(i).gameObject);
     }
 
     private static SkyManager Air(WorldLook look)
