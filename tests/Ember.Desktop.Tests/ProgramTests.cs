@@ -86,4 +86,27 @@ public sealed class ProgramTests
         foreach (var option in new[] { "--data-dir", "--scene", "--level", "--size", "--fullscreen", "--seed", "--screenshot", "--frames", "--log" })
             Assert.Contains(option, output);
     }
+
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_console_shows_warnings_and_errors_and_every_line_only_with_verbose(bool verbose)
+    {
+        Needs.Display();
+        var folder = Directory.CreateTempSubdirectory("ember-console-").FullName;
+        try
+        {
+            string[] args = ["--scene", "Showcase", "--frames", "5", "--data-dir", folder];
+            var (code, output, _) = Run(verbose ? [.. args, "--verbose"] : args);
+            Assert.Equal(0, code);
+            // The file has every line, stamped and named; the console only what it was asked for.
+            var file = File.ReadAllLines(Path.Combine(folder, "ember.log"));
+            Assert.Contains(file, l => System.Text.RegularExpressions.Regex.IsMatch(l, @"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} info desktop\.renderer: "));
+            Assert.Equal(verbose, output.Contains(" info ", StringComparison.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
