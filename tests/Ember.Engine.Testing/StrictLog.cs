@@ -70,7 +70,7 @@ public sealed class StrictLog : ILogObserver
                 return;
             }
             // A plain error line has no trace of its own: keep where it was written, to find it fast.
-            _unexpected.Add((entry, entry.Exception is null ? new System.Diagnostics.StackTrace(2, false).ToString() : null));
+            _unexpected.Add((entry, entry.Exception is null ? WhereLogged() : null));
         }
     }
 
@@ -123,6 +123,14 @@ public sealed class StrictLog : ILogObserver
         }
         foreach (var e in missing) text.Append("Expected ").Append(e.Description).Append(", but none was logged.\n");
         return text.ToString().TrimEnd();
+    }
+
+    /// <summary>The frames from the line that logged down to the test, without the test runner's own.</summary>
+    private static string WhereLogged()
+    {
+        var frames = new System.Diagnostics.StackTrace(3, false).ToString().Split('\n');
+        var end = Array.FindIndex(frames, f => f.Contains(" System.Reflection.", StringComparison.Ordinal) || f.Contains(" Xunit.", StringComparison.Ordinal));
+        return string.Join('\n', end < 0 ? frames : frames[..end]).TrimEnd();
     }
 
     private static TException? Find<TException>(Exception? exception) where TException : Exception

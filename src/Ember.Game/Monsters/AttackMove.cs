@@ -122,13 +122,13 @@ public sealed class AttackMove : Behaviour
     {
         if (proximityRenderer is null)
         {
-            Debug.LogError("proximityRenderer is null");
+            GameLogs.Monsters.Error("proximityRenderer is null");
             return;
         }
         var material = proximityRenderer.material;
         if (material is null)
         {
-            Debug.LogError("proximityRenderer.material is null");
+            GameLogs.Monsters.Error("proximityRenderer.material is null");
             return;
         }
         material.color = Calm;

@@ -41,9 +41,9 @@ public sealed partial class WalkSceneControl : IQuavaAdsShowListener
         QuavaAdsReward = false;
     }
 
-    public void OnQuavaAdsShowStart(string placementId) => Debug.Log("OnQuavaAdsShowStart: " + placementId);
+    public void OnQuavaAdsShowStart(string placementId) => GameLogs.Walk.Info("OnQuavaAdsShowStart: " + placementId);
 
-    public void OnQuavaAdsShowClick(string placementId) => Debug.Log("OnQuavaAdsShowClick: " + placementId);
+    public void OnQuavaAdsShowClick(string placementId) => GameLogs.Walk.Info("OnQuavaAdsShowClick: " + placementId);
 
     public void OnQuavaAdsShowComplete(string placementId, QuavaAdsShowCompletionState showCompletionState)
     {
