@@ -103,7 +103,6 @@ public sealed class DesktopSession : IDisposable
     public void RunFrame()
     {
         Host.MakeCurrent();
-        HandleWindowKeys();
         var focused = Raylib.IsWindowFocused();
         if (focused != _wasFocused)
         {
@@ -117,6 +116,7 @@ public sealed class DesktopSession : IDisposable
         var frameTime = _lastFrameStart < 0 ? 0 : start - _lastFrameStart;
         _lastFrameStart = start;
         Host.RunFrame();
+        HandleWindowKeys();
         var work = _statsClock.Seconds - start;
         Stats.Record(frameTime, work, Renderer.DrawCalls, Renderer.Triangles);
         if (!_firstFrameTold && Renderer.DrawCalls > 0)
@@ -143,11 +143,13 @@ public sealed class DesktopSession : IDisposable
         if (remaining > 0) Raylib.WaitTime(remaining);
     }
 
+    /// <summary>The window's own keys, from the frame's input (which counts a tap quicker than a frame too).</summary>
     private void HandleWindowKeys()
     {
-        var altEnter = (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt)) && Raylib.IsKeyPressed(KeyboardKey.Enter);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || altEnter) ToggleFullscreen();
-        if (Raylib.IsKeyPressed(KeyboardKey.F3)) _readout.Visible = !_readout.Visible;
+        var keys = Host.Input;
+        var altEnter = (keys.GetKey(KeyCode.LeftAlt) || keys.GetKey(KeyCode.RightAlt)) && keys.GetKeyDown(KeyCode.Return);
+        if (keys.GetKeyDown(KeyCode.F11) || altEnter) ToggleFullscreen();
+        if (keys.GetKeyDown(KeyCode.F3)) _readout.Visible = !_readout.Visible;
     }
 
     private static void ToggleFullscreen()
@@ -161,6 +163,7 @@ public sealed class DesktopSession : IDisposable
         if (_disposed) return;
         _disposed = true;
         Audio.Dispose();
+        _input.Dispose();
         _statsFile?.Dispose();
         Renderer.Dispose();
         Host.Dispose();

@@ -6,21 +6,37 @@ namespace Ember.Desktop;
 /// The window's devices as the engine's input: the mouse (also the primary touch), further touch
 /// points where the platform reports them, keys, and the first gamepad, which feeds the named axes
 /// and buttons. raylib reports the pointer top-left, y down; the engine's screen points are
-/// bottom-left, y up: converted here, once.
+/// bottom-left, y up: converted here, once. Presses and releases are counted from the window
+/// system's events, not sampled once a frame, so a click or a key tap quicker than a frame still
+/// reaches the game (<see cref="PendingEdges"/>).
 /// </summary>
-internal sealed class RaylibInput : IInputBackend
+internal sealed class RaylibInput : IInputBackend, IDisposable
 {
     private const int MaxTouchPoints = 10;
+    private const int MouseButtons = 3;
+    private const int RaylibKeyCount = 400; // raylib's key codes end at 348
+
+    // raylib's key code -> index into KeyMap.Keys, or -1.
+    private static readonly int[] KeyIndex = BuildKeyIndex();
 
     private readonly TouchTracker _touches = new(MaxTouchPoints);
     private readonly NamedInputMapper _mapper;
     private readonly GameHost _host;
 
+    private readonly PendingEdges _keys = new(KeyMap.Keys.Length);
+    private readonly PendingEdges _mouse = new(MouseButtons);
+    private readonly bool[] _tapped = new bool[KeyMap.Keys.Length];
+    private readonly (int Button, bool Down)[] _mouseEvents = new (int, bool)[64];
+
     public RaylibInput(GameHost host)
     {
         _host = host;
         _mapper = new NamedInputMapper();
+        if (GlfwMouseHook.Install() is { } why)
+            host.Log.Info($"Mouse buttons are read once a frame ({why}): a click quicker than a frame may be missed.");
     }
+
+    public void Dispose() => GlfwMouseHook.Uninstall();
 
     /// <summary>Pointer positions for a window that is drawn smaller or larger than its events (high-DPI); 1 on most systems.</summary>
     public Vector2 PointerScale { get; set; } = Vector2.One;
@@ -33,13 +49,9 @@ internal sealed class RaylibInput : IInputBackend
         var raw = Raylib.GetMousePosition() * PointerScale;
         var pointer = new Vector2(raw.X, height - raw.Y);
         state.SetMousePosition(pointer);
-        state.SetMouse(pointer, 0, Raylib.IsMouseButtonDown(MouseButton.Left));
-        state.SetMouse(pointer, 1, Raylib.IsMouseButtonDown(MouseButton.Right));
-        state.SetMouse(pointer, 2, Raylib.IsMouseButtonDown(MouseButton.Middle));
+        ReadMouseButtons(state, pointer);
         state.SetMouseScroll(Raylib.GetMouseWheelMoveV());
-
-        foreach (var (code, primary, secondary) in KeyMap.Keys)
-            state.SetKey(code, Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary)));
+        ReadKeys(state);
 
         // The mouse is the first finger; a touch screen's further points follow it.
         _touches.BeginFrame();
@@ -54,6 +66,58 @@ internal sealed class RaylibInput : IInputBackend
 
         var pad = ReadGamepad();
         _mapper.Apply(state, pad, _host.Time.unscaledDeltaTime);
+    }
+
+    private void ReadMouseButtons(InputState state, Vector2 pointer)
+    {
+        // GLFW's buttons 0, 1, 2 are left, right, middle, as the engine's are.
+        var n = GlfwMouseHook.Drain(_mouseEvents);
+        for (var e = 0; e < n; e++)
+        {
+            var (button, down) = _mouseEvents[e];
+            if (button is >= 0 and < MouseButtons) _mouse.Push(button, down);
+        }
+        for (var b = 0; b < MouseButtons; b++)
+        {
+            // Settle on the polled state: a no-op when the events told it all, the whole story when there is no hook.
+            _mouse.Push(b, Raylib.IsMouseButtonDown((MouseButton)b));
+            if (_mouse.TryNext(b, out var down)) state.SetMouse(pointer, b, down);
+        }
+    }
+
+    private void ReadKeys(InputState state)
+    {
+        // raylib queues every key press of the frame, also those already released again.
+        Array.Clear(_tapped);
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (key is > 0 and < RaylibKeyCount && KeyIndex[key] >= 0) _tapped[KeyIndex[key]] = true;
+        var keys = KeyMap.Keys;
+        for (var i = 0; i < keys.Length; i++)
+        {
+            var (code, primary, secondary) = keys[i];
+            var held = Raylib.IsKeyDown(primary) || (secondary != KeyboardKey.Null && Raylib.IsKeyDown(secondary));
+            if (_tapped[i])
+            {
+                // A press while down already means it was let go and pressed again in between.
+                _keys.Push(i, false);
+                _keys.Push(i, true);
+            }
+            _keys.Push(i, held);
+            if (_keys.TryNext(i, out var down)) state.SetKey(code, down);
+        }
+    }
+
+    private static int[] BuildKeyIndex()
+    {
+        var index = new int[RaylibKeyCount];
+        Array.Fill(index, -1);
+        for (var i = 0; i < KeyMap.Keys.Length; i++)
+        {
+            var (_, primary, secondary) = KeyMap.Keys[i];
+            index[(int)primary] = i;
+            if (secondary != KeyboardKey.Null) index[(int)secondary] = i;
+        }
+        return index;
     }
 
     private static GamepadSnapshot ReadGamepad()
