@@ -19,6 +19,9 @@ public sealed class StageFire : Behaviour
     private Animator? _animator;
     private Transform? _mouth;
     private ParticleSystem? _breath;
+    // Every layer of the breath (flame, core, smoke) with the rate it pours at: all of them stop between breaths.
+    private ParticleSystem[] _layers = [];
+    private float[] _rates = [];
     private float _lastSpitTime = -1f;
 
     /// <summary>True while the breath pours.</summary>
@@ -34,6 +37,14 @@ public sealed class StageFire : Behaviour
         var fire = body.AddComponent<StageFire>();
         fire._mouth = mouth;
         fire._breath = breath.GetComponent<ParticleSystem>();
+        fire._layers = breath.GetComponentsInChildren<ParticleSystem>(includeInactive: true);
+        fire._rates = new float[fire._layers.Length];
+        for (var i = 0; i < fire._layers.Length; i++)
+        {
+            var layer = fire._layers[i];
+            fire._rates[i] = layer == fire._breath ? BreathLook.Rate * 0.5f : layer.emission.rateOverTime;
+            layer.emission.rateOverTime = 0f;
+        }
         return fire;
     }
 
@@ -55,7 +66,7 @@ public sealed class StageFire : Behaviour
         if (breathing != IsBreathing)
         {
             IsBreathing = breathing;
-            _breath!.emission.rateOverTime = breathing ? BreathLook.Rate * 0.5f : 0f;
+            for (var i = 0; i < _layers.Length; i++) _layers[i].emission.rateOverTime = breathing ? _rates[i] : 0f;
         }
 
         if (hash != FireBall)
