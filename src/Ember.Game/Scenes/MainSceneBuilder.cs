@@ -53,7 +53,7 @@ public static class MainSceneBuilder
         var fire = Source(audio, "AudioFireSet", sounds.FireBreathLoop, loop: true);
         var fly = Source(audio, "AudioFly", sounds.WingBeatLoop, loop: true);
 
-        var (mainCam, virtualCamera, staticCamera, follow) = Cameras(players[0].transform, playerPos);
+        var (mainCam, virtualCamera, staticCamera) = Cameras(players[0].transform);
 
         var voice = new GameObject("Voice Loop");
         var listen = Source(voice, "Voice Listen", null, loop: true);
@@ -78,7 +78,6 @@ public static class MainSceneBuilder
             MainCam = mainCam,
             VirtualCamera = virtualCamera,
             StaticCamera = staticCamera,
-            FollowCamera = follow,
             VoiceLoop = voice,
             VoiceListen = listen,
             VoicePlay = play,
@@ -88,7 +87,7 @@ public static class MainSceneBuilder
         };
     }
 
-    private static (Camera Main, VirtualCamera Virtual, Camera Static, CameraTalkFollow Follow) Cameras(Transform dragon, Transform playerPos)
+    private static (Camera Main, VirtualCamera Virtual, VirtualCamera Static) Cameras(Transform dragon)
     {
         var main = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = main.AddComponent<Camera>();
@@ -109,22 +108,16 @@ public static class MainSceneBuilder
         rig.transform.position = main.transform.position;
         rig.transform.rotation = main.transform.rotation;
 
+        // The fixed view: a wide shot of the meadow. It outranks the dragon's camera while its object is
+        // active, so the switch only turns it on and off, and the real camera blends over to it.
         var wide = new GameObject("Static Camera");
-        var staticCamera = wide.AddComponent<Camera>();
-        staticCamera.fieldOfView = 55f;
-        staticCamera.enabled = false;
+        var staticCamera = wide.AddComponent<VirtualCamera>();
+        staticCamera.Priority = virtualCamera.Priority + 10;
+        staticCamera.FieldOfView = 55f;
         wide.transform.position = new Vector3(0f, 5f, -13f);
         wide.transform.LookAt(new Vector3(0f, 1.5f, 2f));
-
-        var followObject = new GameObject("Follow Camera");
-        var followCamera = followObject.AddComponent<Camera>();
-        followCamera.enabled = false;
-        followCamera.fieldOfView = cam.fieldOfView;
-        followObject.transform.position = main.transform.position;
-        followObject.transform.rotation = main.transform.rotation;
-        var follow = followObject.AddComponent<CameraTalkFollow>();
-        follow.target = playerPos;
-        return (cam, virtualCamera, staticCamera, follow);
+        wide.SetActive(false);
+        return (cam, virtualCamera, staticCamera);
     }
 
     private static AudioSource Source(GameObject on, string name, AudioClip? clip, bool loop)

@@ -30,14 +30,11 @@ public sealed class MainStage
     /// <summary>The real camera, tagged "MainCamera", driven by <see cref="VirtualCamera"/>.</summary>
     public required Camera MainCam { get; init; }
 
-    /// <summary>Follows and looks at the active body.</summary>
+    /// <summary>Follows and looks at the active body: the view the scene starts with.</summary>
     public required VirtualCamera VirtualCamera { get; init; }
 
-    /// <summary>A fixed wide view of the meadow (off until something switches to it).</summary>
-    public required Camera StaticCamera { get; init; }
-
-    /// <summary>The follow camera that keeps its offset from the stand and turns with its heading.</summary>
-    public required CameraTalkFollow FollowCamera { get; init; }
+    /// <summary>A fixed wide view of the meadow, outranking <see cref="VirtualCamera"/> while its object is active (off until the camera switch selects it).</summary>
+    public required VirtualCamera StaticCamera { get; init; }
 
     /// <summary>The voice loop's object, with its listening and playback sources; the bodies' lips follow <see cref="VoicePlay"/>.</summary>
     public required GameObject VoiceLoop { get; init; }

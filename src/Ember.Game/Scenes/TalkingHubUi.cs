@@ -52,7 +52,8 @@ public static class TalkingHubUi
 
         var camera = buttons["Camera"] = Button("Camera", t, UiAnchor.TopRight, new Vector2(-76, -12), new Vector2(54, 54), null, "", hub.ExchangeCamera, UiPanels.Teal);
         var cameraIcon = Widget<UISprite>("Icon", camera.transform, UiAnchor.Center, Vector2.Zero, new Vector2(40, 40));
-        cameraIcon.spriteName = "Camera_1";
+        // The icon shows the view the next press selects: the scene starts on the dragon's camera.
+        cameraIcon.spriteName = "Camera_2";
         hub.ExchangeButton = cameraIcon;
 
         buttons["Shop"] = Button("Shop", t, UiAnchor.Right, new Vector2(-14, 96), new Vector2(64, 64), "Icon_Shop", "", hub.ShowBuyDragonPanel);

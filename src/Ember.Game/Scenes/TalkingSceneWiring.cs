@@ -45,7 +45,7 @@ public static class TalkingSceneWiring
         hub.InputSet = dragon;
         hub.repeatSet = voice;
         hub.LevelSet = stage.Players[0].GetComponent<DragoLevelBody>();
-        hub.FollowCamera = stage.FollowCamera.gameObject;
+        hub.FollowCamera = stage.VirtualCamera.gameObject;
         hub.StaticCamera = stage.StaticCamera.gameObject;
         // The shop's camera shows the browsed dragon beside the panel; the panels switch its object on and off.
         var shopCamera = stage.CameraUpgrade;
