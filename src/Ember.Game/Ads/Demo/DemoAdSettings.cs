@@ -33,6 +33,15 @@ public sealed record DemoAdSettings
     /// <summary>The reward a rewarded ad grants when watched to the end.</summary>
     public double RewardAmount { get; init; } = 50d;
 
+    /// <summary>How long the client waits after its first no-fill before it tries again; each further miss doubles the wait.</summary>
+    public float RetryFirstSeconds { get; init; } = 4f;
+
+    /// <summary>The longest wait between two tries after no-fills.</summary>
+    public float RetryLongestSeconds { get; init; } = 64f;
+
+    /// <summary>The wait before the next try after <paramref name="misses"/> misses in a row beyond the first: 4, 8, 16... seconds, up to the longest.</summary>
+    public float RetryDelay(int misses) => MathF.Min(RetryLongestSeconds, RetryFirstSeconds * MathF.Pow(2f, Math.Min(misses, 16)));
+
     /// <summary>Seeds the fill draws and the choice of pictures, so a run can be repeated.</summary>
     public int Seed { get; init; } = 7;
 
@@ -46,5 +55,7 @@ public sealed record DemoAdSettings
         RewardedSeconds = MathF.Max(0f, RewardedSeconds),
         VideoSeconds = MathF.Max(0f, VideoSeconds),
         VideoSkipSeconds = Math.Clamp(VideoSkipSeconds, 0f, MathF.Max(0f, VideoSeconds)),
+        RetryFirstSeconds = MathF.Max(0.1f, RetryFirstSeconds),
+        RetryLongestSeconds = MathF.Max(MathF.Max(0.1f, RetryFirstSeconds), RetryLongestSeconds),
     };
 }

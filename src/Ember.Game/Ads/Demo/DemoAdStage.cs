@@ -20,7 +20,8 @@ public sealed class DemoAdStage
         Random = new RandomStream(settings.Seed);
     }
 
-    public DemoAdSettings Settings { get; }
+    /// <summary>How the networks behave; a test may change it while they run (a network that starts filling again).</summary>
+    public DemoAdSettings Settings { get; internal set; }
 
     public RandomStream Random { get; }
 

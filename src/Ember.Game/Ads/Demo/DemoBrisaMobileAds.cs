@@ -13,9 +13,14 @@ public sealed class DemoBrisaMobileAds : IBrisaMobileAds
     private static readonly BrisaAdError NotStarted = new(0, "Brisa Mobile Ads was not started.");
 
     private readonly DemoAdStage _stage;
+    private readonly DemoRetryingLoad _rewarded;
     private bool _started;
 
-    internal DemoBrisaMobileAds(DemoAdStage stage) => _stage = stage;
+    internal DemoBrisaMobileAds(DemoAdStage stage)
+    {
+        _stage = stage;
+        _rewarded = new DemoRetryingLoad(stage);
+    }
 
     public DemoAdStage Stage => _stage;
 
@@ -46,8 +51,16 @@ public sealed class DemoBrisaMobileAds : IBrisaMobileAds
     public void LoadInterstitialAd(string adUnitId, BrisaAdRequest request, Action<IBrisaInterstitialAd?, BrisaAdError?> onLoaded) =>
         Load(onLoaded, () => new DemoBrisaInterstitial(_stage));
 
-    public void LoadRewardedAd(string adUnitId, BrisaAdRequest request, Action<IBrisaRewardedAd?, BrisaAdError?> onLoaded) =>
-        Load(onLoaded, () => new DemoBrisaRewardedAd(_stage));
+    /// <summary>A rewarded ad; after a no-fill, reported once, the client keeps trying with a growing wait and hands over the ad that fills.</summary>
+    public void LoadRewardedAd(string adUnitId, BrisaAdRequest request, Action<IBrisaRewardedAd?, BrisaAdError?> onLoaded)
+    {
+        if (!_started)
+        {
+            _stage.After(0f, () => onLoaded(null, NotStarted));
+            return;
+        }
+        _rewarded.Start(() => onLoaded(new DemoBrisaRewardedAd(_stage), null), () => onLoaded(null, NoFill));
+    }
 
     private void Load<T>(Action<T?, BrisaAdError?> onLoaded, Func<T> make) where T : class
     {

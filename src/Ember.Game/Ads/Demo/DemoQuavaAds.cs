@@ -3,12 +3,15 @@ namespace Ember.Game.Ads;
 /// <summary>
 /// Quava Ads as a demo inside the window: its two placements play as a video with a progress bar
 /// and a skip button (skipping allowed after a short while). Starts and loads take the set time and
-/// are filled at the set rate; a placement is used up by its show and must be loaded again.
+/// are filled at the set rate; after a no-fill the client keeps trying by itself with a growing wait
+/// and reports the placement loaded once a video fills; a placement is used up by its show and
+/// must be loaded again.
 /// </summary>
 public sealed class DemoQuavaAds : IQuavaAds
 {
     private readonly DemoAdStage _stage;
     private readonly HashSet<string> _loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, DemoRetryingLoad> _loads = new(StringComparer.Ordinal);
     private bool _starting;
 
     internal DemoQuavaAds(DemoAdStage stage) => _stage = stage;
@@ -51,18 +54,14 @@ public sealed class DemoQuavaAds : IQuavaAds
             _stage.After(0f, () => listener.OnQuavaAdsFailedToLoad(placementId, QuavaAdsLoadError.InvalidArgument, "No placement was given."));
             return;
         }
-        _stage.After(_stage.Settings.LoadSeconds, () =>
-        {
-            if (_stage.DrawFill())
+        if (!_loads.TryGetValue(placementId, out var load)) _loads[placementId] = load = new DemoRetryingLoad(_stage);
+        load.Start(
+            () =>
             {
                 _loaded.Add(placementId);
                 listener.OnQuavaAdsAdLoaded(placementId);
-            }
-            else
-            {
-                listener.OnQuavaAdsFailedToLoad(placementId, QuavaAdsLoadError.NoFill, "No video to show just now.");
-            }
-        });
+            },
+            () => listener.OnQuavaAdsFailedToLoad(placementId, QuavaAdsLoadError.NoFill, "No video to show just now."));
     }
 
     public void Show(string placementId, IQuavaAdsShowListener listener)

@@ -70,6 +70,31 @@ public sealed class DemoAdsTests : IDisposable
     }
 
     [Fact]
+    public void After_a_no_fill_both_rewarded_networks_try_again_by_themselves_waiting_longer_each_time()
+    {
+        // Started at 0.5 s, the first loads are answered at 1.5 s, the retries at 6.5 s (4 s later, plus the load), 15.5 s (8 s), 32.5 s (16 s).
+        Start(Quick with { FillRate = 0f, RetryFirstSeconds = 4f, RetryLongestSeconds = 64f });
+        _h.StepSeconds(10f, Frame);
+        Assert.False(Ads.IsRewardedAdReady || Ads.IsRewardedVideoReady);
+        _brisa.Stage.Settings = _brisa.Stage.Settings with { FillRate = 1f };
+
+        _h.StepSeconds(5.4f, Frame);
+        Assert.False(Ads.IsRewardedAdReady || Ads.IsRewardedVideoReady, "the third try is not due before 15.5 s");
+        _h.StepSeconds(0.3f, Frame);
+        Assert.True(Ads.IsRewardedAdReady, "the rewarded ad filled on its third try");
+        Assert.True(Ads.IsRewardedVideoReady, "the rewarded video filled on its third try");
+        Assert.Single(Messages(), m => m == $"Load Failed: [NoFill:{Ads.RewardedVideoPlacement}] No video to show just now.");
+        Assert.Single(Messages(), m => m == "Rewarded ad failed to load with error: No fill.");
+    }
+
+    [Fact]
+    public void The_wait_between_tries_doubles_up_to_its_longest()
+    {
+        var settings = new DemoAdSettings { RetryFirstSeconds = 4f, RetryLongestSeconds = 60f };
+        Assert.Equal([4f, 8f, 16f, 32f, 60f, 60f], Enumerable.Range(0, 6).Select(settings.RetryDelay));
+    }
+
+    [Fact]
     public void An_interstitial_counts_down_before_it_can_be_closed_and_its_close_reaches_the_game_on_the_next_frame()
     {
         Start(Quick);
