@@ -17,7 +17,13 @@ public sealed class UIAdsCoins : Behaviour, IQuavaAdsShowListener
     /// <summary>This panel started a rewarded video and pays when it completes.</summary>
     private bool QuavaAdsReward;
 
-    protected override void OnEnable() => WriteCoins();
+    protected override void OnEnable()
+    {
+        GameData.CoinChanged += WriteCoins;
+        WriteCoins();
+    }
+
+    protected override void OnDisable() => GameData.CoinChanged -= WriteCoins;
 
     public void WatchAds()
     {

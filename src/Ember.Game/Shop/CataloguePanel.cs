@@ -28,7 +28,16 @@ public abstract class CataloguePanel : Behaviour
     protected int BrowsedType =>
         (uint)CurrentPlayerIndex < (uint)Catalogue.Count ? Catalogue[CurrentPlayerIndex].DragonType : GameData.GetPlayerType();
 
-    protected override void OnEnable() => InitData(true);
+    protected override void OnEnable()
+    {
+        // The balance follows every change while the panel is open (a video watched from the no-coins panel over it, say).
+        GameData.CoinChanged += WriteCoins;
+        InitData(true);
+    }
+
+    protected override void OnDisable() => GameData.CoinChanged -= WriteCoins;
+
+    private void WriteCoins() => Write(GameCoinLabel, GameData.GetCoins());
 
     protected abstract void InitData(bool IsFirst);
 

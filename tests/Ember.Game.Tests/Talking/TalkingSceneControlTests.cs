@@ -22,6 +22,7 @@ public sealed class TalkingSceneControlTests : IDisposable
         _hub.ExitPanel = Panel("Exit");
         _hub.MoreAppPanel = Panel("More Apps");
         _hub.SelectLevel = Panel("Levels");
+        _hub.GetCoinsPanel = Panel("Get Coins");
         _hub.AudioImage = Panel("Sound On");
         _hub.FollowCamera = Panel("Follow Camera");
         _hub.StaticCamera = Panel("Static Camera");
@@ -69,12 +70,15 @@ public sealed class TalkingSceneControlTests : IDisposable
 
     [Theory]
     [InlineData("Upgrade")]
+    [InlineData("Shop")]
     [InlineData("No Coins")]
     [InlineData("No Coins Tv")]
     [InlineData("More Apps")]
-    public void Back_closes_the_closable_panels_before_it_would_open_the_exit_dialog(string open)
+    [InlineData("Levels")]
+    [InlineData("Get Coins")]
+    public void Back_closes_the_open_panel_instead_of_opening_the_exit_dialog(string open)
     {
-        var panel = new[] { _hub.UpgradePanel, _hub.NoCoinsPanel, _hub.NoCoinsPanelTv, _hub.MoreAppPanel }.Single(p => p!.name == open)!;
+        var panel = new[] { _hub.UpgradePanel, _hub.BuyDragonPanel, _hub.NoCoinsPanel, _hub.NoCoinsPanelTv, _hub.MoreAppPanel, _hub.SelectLevel, _hub.GetCoinsPanel }.Single(p => p!.name == open)!;
         panel.SetActive(true);
         Back();
         Assert.False(panel.activeSelf);
@@ -83,12 +87,37 @@ public sealed class TalkingSceneControlTests : IDisposable
     }
 
     [Fact]
-    public void Back_with_the_shop_open_opens_the_exit_dialog_over_it()
+    public void Back_closes_the_topmost_panel_first_the_no_coins_panel_over_the_shop_and_then_the_shop()
     {
         _hub.ShowBuyDragonPanel();
+        _hub.ShowNoCoins();
         Back();
+        Assert.False(_hub.NoCoinsPanelTv!.activeSelf || _hub.NoCoinsPanel!.activeSelf);
         Assert.True(_hub.BuyDragonPanel!.activeSelf);
-        Assert.True(_hub.ExitPanel!.activeSelf);
+        Back();
+        Assert.False(_hub.BuyDragonPanel.activeSelf);
+        Assert.False(GameData.UI_Panel_Show);
+        Assert.Equal(States.Idle, _stage.Voice.currentState);
+        Assert.False(_hub.ExitPanel!.activeSelf);
+        Back();
+        Assert.True(_hub.ExitPanel.activeSelf, "with nothing open, back asks to leave");
+    }
+
+    [Fact]
+    public void The_open_shop_shows_the_coins_a_rewarded_video_paid()
+    {
+        var shop = _hub.BuyDragonPanel!.AddComponent<UIBuyDragon>();
+        shop.GameCoinLabel = new GameObject("Shop Coins").AddComponent<UILabel>();
+        _hub.ShowBuyDragonPanel();
+        Assert.Equal("200", shop.GameCoinLabel.text);
+
+        _hub.ShowNoCoins();
+        _hub.WatchTv();
+        _hub.CloseNoCoinsTv();
+        _stage.Networks!.Quava.ReportShowComplete(MobileAdsManager.Instance!.RewardedVideoPlacement, Ember.Game.Ads.QuavaAdsShowCompletionState.Completed);
+
+        Assert.Equal(250, GameData.GetCoins());
+        Assert.Equal("250", shop.GameCoinLabel.text);
     }
 
     [Fact]
