@@ -57,18 +57,35 @@ public sealed partial class TalkingSceneControl : Behaviour, IQuavaAdsShowListen
         if (Input.GetKeyDown(KeyCode.Escape)) Back();
     }
 
-    /// <summary>The back key: closes the topmost closable panel, or opens the exit dialog.</summary>
+    /// <summary>
+    /// The back key closes the topmost panel, as its own close button would, and opens the exit
+    /// dialog only when nothing is open: the exit dialog above all, then the no-coins panels (which
+    /// open over the shop), the shop and upgrade panels, the get-coins panel, the more-apps page and
+    /// the level panel.
+    /// </summary>
     private void Back()
     {
-        if (IsActive(UpgradePanel))
+        if (IsActive(ExitPanel)) CancelExit();
+        else if (IsActive(NoCoinsPanel)) CloseNoCoins();
+        else if (IsActive(NoCoinsPanelTv)) CloseNoCoinsTv();
+        else if (IsActive(UpgradePanel))
         {
             CloseUpgradePanel();
             if (Alive(UpgradeSet)) UpgradeSet!.Exit();
         }
-        else if (IsActive(NoCoinsPanel)) CloseNoCoins();
-        else if (IsActive(NoCoinsPanelTv)) CloseNoCoinsTv();
+        else if (IsActive(BuyDragonPanel))
+        {
+            BuyDragonPanel!.GetComponent<UIBuyDragon>()?.Exit();
+            CloseBuyDragonPanel();
+        }
+        else if (IsActive(GetCoinsPanel))
+        {
+            var panel = GetCoinsPanel!.GetComponent<UIAdsCoins>();
+            if (panel is not null) panel.Hide();
+            else Show(GetCoinsPanel, false);
+        }
         else if (IsActive(MoreAppPanel)) HideMoreApp();
-        else if (IsActive(ExitPanel)) CancelExit();
+        else if (IsActive(SelectLevel)) HideSelectLevel();
         else
         {
             Voice(States.Stop);
