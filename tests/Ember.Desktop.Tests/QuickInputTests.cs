@@ -22,12 +22,12 @@ public sealed class QuickInputTests
         }
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(1)]
     [InlineData(3)]
     public void Clicks_pressed_and_released_between_two_frames_each_fire_the_button_once(int clicksSent)
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(800, 480);
         UIButton button = null!;
         var clicks = 0;
@@ -50,10 +50,10 @@ public sealed class QuickInputTests
         Assert.False(button.IsPressed, "the button is up again");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_key_tapped_between_two_frames_is_seen_going_down_and_then_up()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(400, 240);
         KeyRecorder recorder = null!;
         w.Load(_ => recorder = new GameObject("Keys").AddComponent<KeyRecorder>());

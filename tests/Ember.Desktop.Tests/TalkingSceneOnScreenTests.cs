@@ -14,6 +14,7 @@ public sealed class TalkingSceneOnScreenTests
     private static WindowHarness OpenTalkingScene(int width = 1280, int height = 720)
     {
         var w = new WindowHarness(width, height);
+        Ember.Game.Ads.ScriptedAdNetworks.Install();
         w.Host.MakeCurrent();
         GameScenes.Register(w.Host);
         w.Host.Scenes.LoadNow(MainSceneBuilder.SceneName);
@@ -33,10 +34,10 @@ public sealed class TalkingSceneOnScreenTests
         return n;
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_camera_switch_shows_the_fixed_view_and_then_the_dragons_view_again()
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = OpenTalkingScene();
         var button = GameObject.Find("Camera")!.GetComponent<UIButton>()!;
         var samples = (w.Width / 4) * (w.Height / 4);

@@ -7,6 +7,7 @@ public sealed class StageBreathAtRestTests : IDisposable
 
     public StageBreathAtRestTests()
     {
+        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
         MicrophoneService.Of(_h.Host).Backend = new ScriptedMicrophone("Desk Mic");
         PermissionService.Of(_h.Host).GrantInAdvance(Permission.Microphone);
         GameScenes.Register(_h.Host);
