@@ -16,14 +16,20 @@ internal static unsafe class GlfwMouseHook
 {
     private const int Capacity = 64;
 
-    // The window system calls back into a static method: one window per process, so one hook.
-    private static readonly (int Button, bool Down)[] Events = new (int, bool)[Capacity];
-    private static int _count;
-    private static nint _previous;
-    private static nint _window;
-    private static delegate* unmanaged[Cdecl]<nint, nint, nint> _setCallback;
+    // The window system calls back into a static method: raylib has one window per process, so
+    // the hook belongs to the process, as the open session does.
+    private static readonly HookState Hook = new();
 
-    public static bool Installed => _window != 0;
+    private sealed class HookState
+    {
+        public readonly (int Button, bool Down)[] Events = new (int, bool)[Capacity];
+        public int Count;
+        public nint Previous;
+        public nint Window;
+        public delegate* unmanaged[Cdecl]<nint, nint, nint> SetCallback;
+    }
+
+    public static bool Installed => Hook.Window != 0;
 
     /// <summary>Puts the hook in front of raylib's mouse-button callback; null when done, else why not.</summary>
     public static string? Install()
@@ -41,10 +47,10 @@ internal static unsafe class GlfwMouseHook
             return "raylib's library does not list the window library's functions";
         var window = ((delegate* unmanaged[Cdecl]<nint>)(at.Base + (nint)current))();
         if (window == 0) return "the game window has no window-library handle";
-        _setCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(at.Base + (nint)set);
-        _count = 0;
-        _previous = _setCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
-        _window = window;
+        Hook.SetCallback = (delegate* unmanaged[Cdecl]<nint, nint, nint>)(at.Base + (nint)set);
+        Hook.Count = 0;
+        Hook.Previous = Hook.SetCallback(window, (nint)(delegate* unmanaged[Cdecl]<nint, int, int, int, void>)&OnMouseButton);
+        Hook.Window = window;
         return null;
     }
 
@@ -52,18 +58,18 @@ internal static unsafe class GlfwMouseHook
     public static void Uninstall()
     {
         if (!Installed) return;
-        _setCallback(_window, _previous);
-        _window = 0;
-        _previous = 0;
-        _count = 0;
+        Hook.SetCallback(Hook.Window, Hook.Previous);
+        Hook.Window = 0;
+        Hook.Previous = 0;
+        Hook.Count = 0;
     }
 
     /// <summary>The presses and releases since the last call, oldest first, into <paramref name="into"/>; returns how many.</summary>
     public static int Drain(Span<(int Button, bool Down)> into)
     {
-        var n = Math.Min(_count, into.Length);
-        Events.AsSpan(0, n).CopyTo(into);
-        _count = 0;
+        var n = Math.Min(Hook.Count, into.Length);
+        Hook.Events.AsSpan(0, n).CopyTo(into);
+        Hook.Count = 0;
         return n;
     }
 
@@ -72,8 +78,9 @@ internal static unsafe class GlfwMouseHook
     {
         // GLFW calls this on the main thread, from inside raylib's event poll at the end of a frame.
         // action is 1 for a press, 0 for a release.
-        if (_count < Capacity) Events[_count++] = (button, action != 0);
-        if (_previous != 0) ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)_previous)(window, button, action, mods);
+        var hook = Hook;
+        if (hook.Count < Capacity) hook.Events[hook.Count++] = (button, action != 0);
+        if (hook.Previous != 0) ((delegate* unmanaged[Cdecl]<nint, int, int, int, void>)hook.Previous)(window, button, action, mods);
     }
 
     private static (string Path, nint Base)? Where(nint address)
