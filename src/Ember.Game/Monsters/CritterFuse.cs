@@ -78,6 +78,7 @@ public sealed class CritterFuse : Behaviour
         if (_burst) return;
         _burst = true;
         Voice?.PlaySound("ExplosionSmall");
+        SpawnControl.Instance?.SpawnEx(transform.position);
         if (IsBurnt?.Invoke() != true && _player is not null && _player.IsAlive && Horizontal(_player.position) < BlastRadius)
             _player.GetComponent<IPlayerHealth>()?.TakeDamage(BlastDamage);
         foreach (var part in GetComponentsInChildren<Renderer>()) part.enabled = false;
