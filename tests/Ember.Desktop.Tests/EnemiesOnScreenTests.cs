@@ -38,7 +38,7 @@ public sealed class EnemiesOnScreenTests
         return (float)changed / all;
     }
 
-    [Theory]
+    [SkippableTheory]
     [InlineData(2, "WalkScene", "Monsters/Monster", 0f)]
     [InlineData(4, "WalkScene2", "Monsters/Monster", 0f)]
     [InlineData(8, "WalkScene3", "Monsters/Monster", 0f)]
@@ -47,7 +47,7 @@ public sealed class EnemiesOnScreenTests
     [InlineData(1, "WalkScene", "Monsters/Critter", 0f)]
     public void An_enemy_met_in_its_world_turns_on_the_dragon_and_attacks_in_view(int level, string scene, string enemy, float lift)
     {
-        if (!WindowHarness.DisplayAvailable()) return;
+        Needs.Display();
         using var w = new WindowHarness(1280, 720);
         w.Host.MakeCurrent();
         GameScenes.Register(w.Host);
@@ -62,7 +62,7 @@ public sealed class EnemiesOnScreenTests
         // Ahead and a little to the right, within reach, so that the dragon does not hide it from its own camera.
         var ahead = player.transform.forward;
         var right = player.transform.right;
-        var at = player.transform.position + (enemy == "Monsters/Critter" ? ahead * 4f + right * 2f : ahead * 0.45f + right * 1.1f) + Vector3.UnitY * lift;
+        var at = player.transform.position + (enemy == "Monsters/Critter" ? ahead * 4f + right * 2f : ahead * 0.5f + right * 0.85f) + Vector3.UnitY * lift;
         var before = w.Capture();
         // It stands in view a little farther off first, as placed enemies do long before the dragon
         // comes near; then the dragon is beside it.

@@ -15,8 +15,8 @@ public sealed class CritterFuse : Behaviour
     public FreeMoveMotor? motor;
     public Animator? AniControl;
     public EnemySound? Voice;
-    /// <summary>The critter's hit points, when it has them: burnt, it no longer hurts anyone.</summary>
-    public Func<bool>? IsBurnt;
+    /// <summary>The critter's hit points: burnt, it no longer hurts anyone.</summary>
+    public DestroyObjects? Life;
     public float WakeDistance = 8f;
     public float BlastRadius = 3f;
     public int BlastDamage = 3;
@@ -24,6 +24,8 @@ public sealed class CritterFuse : Behaviour
     private Transform? _player;
     private bool _lit;
     private bool _burst;
+
+    private bool IsBurnt => Life is not null && Life.IsAlive && Life.IsDead;
 
     /// <summary>Whether it has started to burst.</summary>
     public bool IsLit => _lit;
@@ -37,7 +39,7 @@ public sealed class CritterFuse : Behaviour
     protected override void Update()
     {
         if (_lit || Attacker is null) return;
-        if (IsBurnt?.Invoke() == true)
+        if (IsBurnt)
         {
             Light();
             return;
@@ -79,7 +81,7 @@ public sealed class CritterFuse : Behaviour
         _burst = true;
         Voice?.PlaySound("ExplosionSmall");
         SpawnControl.Instance?.SpawnEx(transform.position);
-        if (IsBurnt?.Invoke() != true && _player is not null && _player.IsAlive && Horizontal(_player.position) < BlastRadius)
+        if (!IsBurnt && _player is not null && _player.IsAlive && Horizontal(_player.position) < BlastRadius)
             _player.GetComponent<IPlayerHealth>()?.TakeDamage(BlastDamage);
         foreach (var part in GetComponentsInChildren<Renderer>()) part.enabled = false;
         Destroy(gameObject, 0.6f);

@@ -43,6 +43,7 @@ public abstract class EnemyAction : Behaviour
     private const float GiveUpDistance = 7f;
 
     private IPlayerHealth? moveInput;
+    private DestroyObjects? _life;
     protected Vector3 StartPos;
     private float idleTime;
     private ActionType CurrentActType = ActionType.Idle;
@@ -50,6 +51,13 @@ public abstract class EnemyAction : Behaviour
 
     /// <summary>The state it is in.</summary>
     public ActionType CurrentAction => CurrentActType;
+
+    /// <summary>
+    /// Burnt to death: it lies there until it is removed, and never gets up to bite again. (Left
+    /// running, a dead monster's repeating attack would go on hurting the player for the moment
+    /// its body still lies there.)
+    /// </summary>
+    public bool IsDead => _life is not null && _life.IsAlive && _life.IsDead;
 
     /// <summary>The three attack triggers, chosen by a random 0, 1 or 2.</summary>
     protected abstract string[] AttackTriggers { get; }
@@ -66,6 +74,8 @@ public abstract class EnemyAction : Behaviour
     /// <summary>Steers towards the goal, given as a unit vector (dx, 0, dz).</summary>
     protected abstract void Steer(Vector3 direction);
 
+    protected override void Awake() => _life = GetComponent<DestroyObjects>();
+
     protected override void Start()
     {
         StartPos = transform.position;
@@ -75,6 +85,7 @@ public abstract class EnemyAction : Behaviour
 
     public void EnterIdle()
     {
+        if (IsDead) return;
         CurrentActType = ActionType.Idle;
         if (motor is not null && motor.enabled)
         {
@@ -108,6 +119,7 @@ public abstract class EnemyAction : Behaviour
 
     public void EnterRandomMove()
     {
+        if (IsDead) return;
         StartMoving(chasing: false);
         RandPosition();
         CurrentActType = ActionType.RandomMove;
@@ -116,6 +128,7 @@ public abstract class EnemyAction : Behaviour
 
     public void EnterMoveToPlayer(Transform pl)
     {
+        if (IsDead) return;
         inRange = false;
         if (Player is null || !Player.IsAlive) Player = pl;
         StartMoving(chasing: true);
@@ -132,6 +145,7 @@ public abstract class EnemyAction : Behaviour
 
     public void EnterAttack()
     {
+        if (IsDead) return;
         CurrentActType = ActionType.Attack;
         InvokeRepeating(AttackTick, 0f, 2f);
     }
@@ -139,6 +153,11 @@ public abstract class EnemyAction : Behaviour
     /// <summary>The attack tick: one attack shown, and a hit when the player is within reach.</summary>
     public void AttackSet()
     {
+        if (IsDead)
+        {
+            CancelInvoke(AttackTick);
+            return;
+        }
         if (AniControl is not null) AniControl.SetTrigger(AttackTriggers[Random.Range(0, 3)]);
         if (Player is null || !Player.IsAlive)
         {
@@ -189,6 +208,11 @@ public abstract class EnemyAction : Behaviour
 
     protected override void Update()
     {
+        if (CurrentActType != ActionType.Stop && IsDead)
+        {
+            EnterStop();
+            return;
+        }
         Vector3 goal;
         float reach;
         switch (CurrentActType)

@@ -158,4 +158,47 @@ public sealed class EnemyPrefabTests : IDisposable
         Assert.False(critter.GetComponent<AttackMove>()!.enabled);
         Assert.Equal(0f, critter.transform.position.X, 2);
     }
+
+    [Fact]
+    public void A_monster_burnt_to_death_mid_attack_pays_10_coins_lies_down_and_never_bites_again()
+    {
+        Ground();
+        var monster = Place(EnemyPrefabs.Monster, 2, Vector3.Zero);
+        var (_, health) = Player(new Vector3(1.2f, 0f, 0f));
+        health.CurrentHealth = 100;
+        var action = monster.GetComponent<MonsterAction>()!;
+        _h.StepSeconds(0.5f);
+        Assert.Single(health.Hits);
+        var coins = GameData.GetCoins();
+        var life = monster.GetComponent<DestroyObjects>()!;
+        Assert.Equal(20f, life.CurrentBlood);
+        for (var i = 0; i < 3; i++) life.TakeDamage(7f); // three fireballs of a level-1 dragon
+        Assert.Equal(coins + 10, GameData.GetCoins());
+        _h.StepSeconds(0.3f);
+        Assert.True(monster.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsTag("Die"));
+        Assert.Equal(EnemyAction.ActionType.Stop, action.CurrentAction);
+        _h.StepSeconds(1.3f); // it lies there for 1.8 s: the next attack tick came and went
+        Assert.Single(health.Hits);
+        action.EnterMoveToPlayer(health.transform); // the sensor telling of the player again changes nothing
+        Assert.Equal(EnemyAction.ActionType.Stop, action.CurrentAction);
+        _h.StepSeconds(0.5f);
+        Assert.False(monster.IsAlive);
+    }
+
+    [Fact]
+    public void A_critter_burnt_before_it_reaches_the_player_bursts_harmlessly()
+    {
+        Ground();
+        var critter = Place(EnemyPrefabs.Critter, 2, Vector3.Zero);
+        var (_, health) = Player(new Vector3(2.5f, 0f, 0f));
+        health.CurrentHealth = 100;
+        _h.StepSeconds(1f);
+        var fuse = critter.GetComponent<CritterFuse>()!;
+        critter.GetComponent<DestroyObjects>()!.TakeDamage(7f);
+        _h.StepSeconds(0.2f);
+        Assert.True(fuse.IsLit);
+        _h.StepSeconds(1.5f);
+        Assert.Empty(health.Hits);
+        Assert.False(critter.IsAlive);
+    }
 }

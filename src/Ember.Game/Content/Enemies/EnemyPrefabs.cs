@@ -58,6 +58,7 @@ public static class EnemyPrefabs
         Sensor(root, SensorRadius, SensorHeight, new Vector3(0f, 0.9f, 0f)).AddComponent<AI>().action = action;
         Seen(root, EnemyBones.Hips).ActionSet = action;
         Voice(root);
+        Target(root, MonsterStrength(level).HitPoints);
         return root;
     }
 
@@ -86,6 +87,7 @@ public static class EnemyPrefabs
         Sensor(root, SensorRadius, 2f * DragonSensorReach, Vector3.Zero).AddComponent<DragonAI>().action = action;
         Seen(root, EnemyBones.Body).ActionSet2 = action;
         Voice(root);
+        Target(root, DragonStrength(level).HitPoints);
         return root;
     }
 
@@ -118,8 +120,21 @@ public static class EnemyPrefabs
         fuse.AniControl = animator;
         fuse.Voice = voice;
         fuse.BlastDamage = MonsterStrength(level).Damage + 1;
+        fuse.Life = Target(root, CritterHitPoints);
         root.AddComponent<MoveMotor>();
         return root;
+    }
+
+    /// <summary>A critter takes one fireball of any dragon, or a moment of breath.</summary>
+    public const float CritterHitPoints = 6f;
+
+    /// <summary>What the player's fire hits: a monster's hit points (its "Die" plays when they run out, and it pays 10 coins).</summary>
+    private static DestroyObjects Target(GameObject root, float hitPoints)
+    {
+        var target = root.AddComponent<DestroyObjects>();
+        target.CurrentType = DestroyObjectsType.Monster;
+        target.CurrentBlood = hitPoints;
+        return target;
     }
 
     private static FreeMoveMotor Body(GameObject root, float mass, bool gravity, float speed)

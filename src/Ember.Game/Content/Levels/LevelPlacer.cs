@@ -62,8 +62,12 @@ public static class LevelPlacer
     }
 
     /// <summary>How much fire an enemy of the level takes: its world's strength, the flying dragons a little less.</summary>
-    public static float MonsterHitPoints(string prefab, int level) =>
-        prefab == EnemyPrefabs.Dragon ? EnemyPrefabs.DragonStrength(level).HitPoints : EnemyPrefabs.MonsterStrength(level).HitPoints;
+    public static float MonsterHitPoints(string prefab, int level) => prefab switch
+    {
+        EnemyPrefabs.Dragon => EnemyPrefabs.DragonStrength(level).HitPoints,
+        EnemyPrefabs.Critter => EnemyPrefabs.CritterHitPoints,
+        _ => EnemyPrefabs.MonsterStrength(level).HitPoints,
+    };
 
     /// <summary>The height of the ground, or of the water's surface, under a point of the map; 0 where the world has neither.</summary>
     public static float SurfaceAt(Vector2 at, bool onWater)
