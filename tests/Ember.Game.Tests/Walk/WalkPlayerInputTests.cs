@@ -135,6 +135,21 @@ public sealed class WalkPlayerInputTests
     }
 
     [Fact]
+    public void The_testers_death_key_is_off_in_the_game_while_the_hit_key_and_the_middle_button_stun_stay()
+    {
+        using var f = new WalkSceneFixture();
+        f.H.Step(2);
+        var drago = f.Player.GetComponent<DragonController>()!;
+        f.H.Input.SetKey(KeyCode.K, true);
+        f.H.Input.SetKey(KeyCode.H, true);
+        f.H.Input.SetMouseButton(2, true);
+        f.H.Step();
+        Assert.False(drago.death);
+        Assert.True(drago.damage && drago.stun);
+        Assert.False(f.Player.GetComponent<DragoMoveInput>()!.Dead);
+    }
+
+    [Fact]
     public void Tapping_the_dragons_head_through_the_camera_asks_for_its_head_reaction()
     {
         using var f = new WalkSceneFixture();
