@@ -149,4 +149,56 @@ public sealed class WalkDragonMotionTests : IDisposable
         Assert.True(-side * roll > 4f, $"roll {roll}");
         Assert.Equal(0f, Vector3.Dot(c.transform.right, Vector3.UnitY), 2); // the body itself stays level
     }
+
+    [Fact]
+    public void Taking_wing_in_a_fall_the_drag_catches_the_body_and_the_flight_then_holds_its_height()
+    {
+        var c = Dragon(new Vector3(-12f, 14f, -10f)); // high over the grass: falling
+        var animator = c.GetComponent<Animator>()!;
+        var body = c.GetComponent<Rigidbody>()!;
+        Assert.True(c.fall);
+        Assert.Equal("Fall", animator.GetCurrentAnimatorStateInfo(0).name);
+        Assert.False(animator.applyRootMotion); // the fall is gravity's
+
+        c.fly = true;
+        c.vertical = 1f;
+        var caught = false;
+        for (var i = 0; i < 60 * 3 && !caught; i++)
+        {
+            _h.Step();
+            caught = animator.applyRootMotion && animator.GetCurrentAnimatorStateInfo(0).IsTag("Fly");
+        }
+        Assert.True(caught, "the flight never took over");
+        Assert.Equal(0f, body.drag);
+        _h.StepSeconds(0.5f);
+        var height = c.transform.position.Y;
+        _h.StepSeconds(2f);
+        Assert.True(c.fly);
+        Assert.InRange(c.transform.position.Y, height - 0.3f, height + 0.3f);
+        Assert.True(height > 3f, $"caught only at {height}");
+    }
+
+    [Fact]
+    public void Running_off_the_ledge_the_dragon_falls_upright_and_lands_running()
+    {
+        var c = Dragon(new Vector3(0f, LocomotionGround.PlateauHeight, LocomotionGround.LedgeZ - 3f));
+        var animator = c.GetComponent<Animator>()!;
+        c.speed3 = true;
+        c.vertical = 1f;
+        var states = new List<string>();
+        var fell = false;
+        for (var i = 0; i < 60 * 6; i++)
+        {
+            _h.Step();
+            var name = animator.GetCurrentAnimatorStateInfo(0).name;
+            if (states.Count == 0 || states[^1] != name) states.Add(name);
+            if (c.fall) fell = true;
+            if (fell) Assert.True(Vec3.Angle(c.transform.up, Vector3.UnitY) < 5f, "upright through the fall");
+            if (fell && c.grounded && c.transform.position.Y < 0.1f && name == "Run") break;
+        }
+        Assert.True(fell);
+        Assert.Equal(["Fall", "Land", "Run"], states.SkipWhile(s => s != "Fall").Distinct());
+        Assert.True(animator.applyRootMotion);
+        Assert.InRange(c.transform.position.Y, -0.05f, 0.05f);
+    }
 }
