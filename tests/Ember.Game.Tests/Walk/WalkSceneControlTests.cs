@@ -189,4 +189,33 @@ public sealed class WalkSceneControlTests : IDisposable
         Assert.Equal(videoReady ? shows + 1 : shows, Networks.Quava.ShowRequests.Count);
         Assert.Equal(200, GameData.GetCoins());
     }
+
+    [Fact]
+    public void A_click_on_the_lit_tv_opens_the_walk_scenes_get_coins_panel_and_a_click_on_a_box_starts_its_video()
+    {
+        _f.Control.ClosePointPanel();
+        _f.H.Step(2);
+        var tv = EngineObject.FindObjectOfType<WatchTv>()!;
+        Assert.True(tv.AdsBox!.activeSelf);
+        Click(tv.transform.position + new Vector3(0f, 1.2f, 0f));
+        Assert.True(_f.Control.GetCoinsPanel!.activeSelf);
+        _f.Control.GetCoinsPanel.SetActive(false);
+
+        var box = EngineObject.FindObjectsOfType<RewardBox>().First(b => Camera.main!.WorldToScreenPoint(b.transform.position).Z > 0f);
+        var shows = Networks.Quava.ShowRequests.Count;
+        Click(box.transform.position + new Vector3(0f, 0.6f, 0f));
+        Assert.False(box.IsAlive);
+        Assert.Equal(shows + 1, Networks.Quava.ShowRequests.Count);
+    }
+
+    private void Click(Vector3 world)
+    {
+        var at = Camera.main!.WorldToScreenPoint(world);
+        _f.H.Input.Pointer = new Vector2(at.X, at.Y);
+        _f.H.Step();
+        _f.H.Input.SetMouseButton(0, true);
+        _f.H.Step();
+        _f.H.Input.SetMouseButton(0, false);
+        _f.H.Step();
+    }
 }
