@@ -28,14 +28,14 @@ internal static class PhysicsIntegration
         var constraints = owner.constraints;
 
         var v = body.Velocity.ToNumerics();
-        var dv = owner._pendingAcceleration;
+        var dv = owner.PendingAcceleration;
         if (owner.useGravity) dv += gravity;
         v += FreezeLinear(dv * dt, constraints);
         if (owner.drag > 0f) v /= 1f + owner.drag * dt;
 
         var w = body.AngularVelocity.ToNumerics();
-        var dw = owner._pendingAngularAcceleration;
-        if (owner._pendingTorque != Vector3.Zero) dw += InverseInertiaTimes(body, owner._pendingTorque);
+        var dw = owner.PendingAngularAcceleration;
+        if (owner.PendingTorque != Vector3.Zero) dw += InverseInertiaTimes(body, owner.PendingTorque);
         w += FreezeAngular(dw * dt, constraints);
         if (owner.angularDrag > 0f) w /= 1f + owner.angularDrag * dt;
 

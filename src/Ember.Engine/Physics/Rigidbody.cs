@@ -141,7 +141,7 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Acceleration:
-                _pendingAcceleration += force;
+                PendingAcceleration += force;
                 break;
             case ForceMode.Impulse:
                 velocity += force / _mass;
@@ -150,7 +150,7 @@ public sealed class Rigidbody : Component
                 velocity += force;
                 break;
             default:
-                _pendingAcceleration += force / _mass;
+                PendingAcceleration += force / _mass;
                 break;
         }
     }
@@ -164,7 +164,7 @@ public sealed class Rigidbody : Component
         switch (mode)
         {
             case ForceMode.Acceleration:
-                _pendingAngularAcceleration += torque;
+                PendingAngularAcceleration += torque;
                 break;
             case ForceMode.VelocityChange:
                 angularVelocity += torque;
@@ -174,7 +174,7 @@ public sealed class Rigidbody : Component
                 angularVelocity += Body is null ? torque / _mass : PhysicsIntegration.InverseInertiaTimes(Body, torque);
                 break;
             default:
-                _pendingTorque += torque;
+                PendingTorque += torque;
                 break;
         }
     }
@@ -185,9 +185,9 @@ public sealed class Rigidbody : Component
     private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     // What acts over the next step, gathered since the last one (see PhysicsIntegration).
-    internal Vector3 _pendingAcceleration;
-    internal Vector3 _pendingAngularAcceleration;
-    internal Vector3 _pendingTorque;
+    internal Vector3 PendingAcceleration;
+    internal Vector3 PendingAngularAcceleration;
+    internal Vector3 PendingTorque;
 
     // Root motion handed over by the animator on this object (see Animator.applyRootMotion).
     internal Animator? RootDriver;
@@ -214,9 +214,9 @@ public sealed class Rigidbody : Component
 
     internal void ClearPending()
     {
-        _pendingAcceleration = Vector3.Zero;
-        _pendingAngularAcceleration = Vector3.Zero;
-        _pendingTorque = Vector3.Zero;
+        PendingAcceleration = Vector3.Zero;
+        PendingAngularAcceleration = Vector3.Zero;
+        PendingTorque = Vector3.Zero;
     }
 
     private PhysicsWorld? World => IsAlive ? PhysicsWorld.Of(gameObject.Host) : null;
