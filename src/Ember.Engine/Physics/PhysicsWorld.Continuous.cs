@@ -70,11 +70,15 @@ public sealed partial class PhysicsWorld
             if (!SegmentMeetsBox(pathStart, motion, box.Min.ToNumerics() - halfSize, box.Max.ToNumerics() + halfSize)) continue;
             var pair = PairOf(record, other);
             if (_overlaps.Contains(pair)) continue;
-            var otherBody = otherShape.RigidBody;
-            var hit = NarrowPhase.Sweep(shape, otherShape, orientation, otherBody.Orientation, from, otherBody.Position,
-                sweep, JVector.Zero, out _, out _, out _, out var lambda);
-            if (hit && lambda <= 1f) _overlaps.Add(pair);
+            if (SweptBall.Meets(shape, orientation, from, sweep, otherShape) ?? GeneralSweep(shape, orientation, from, sweep, otherShape)) _overlaps.Add(pair);
         }
+    }
+
+    private static bool GeneralSweep(RigidBodyShape shape, in JQuaternion orientation, in JVector from, in JVector sweep, RigidBodyShape other)
+    {
+        var body = other.RigidBody;
+        return NarrowPhase.Sweep(shape, other, orientation, body.Orientation, from, body.Position, sweep, JVector.Zero, out _, out _, out _, out var lambda)
+            && lambda <= 1f;
     }
 
     /// <summary>Whether the segment from <paramref name="start"/> along <paramref name="motion"/> passes through the box (slab test).</summary>

@@ -48,6 +48,48 @@ public sealed class ContinuousDetectionTests : IDisposable
         Assert.Equal(["enter:house", "exit:house"], log.Calls);
     }
 
+    public enum Target { Ball, Capsule, TurnedBox }
+
+    // A 0.3 ball flying along +Z past a target at the origin, its path off to the side by 'side' and
+    // at height 'height': it must touch exactly when its path comes within reach.
+    [Theory]
+    [InlineData(Target.Ball, 0.75f, 0f, true)] // radius 0.5: reach 0.8
+    [InlineData(Target.Ball, 0.85f, 0f, false)]
+    [InlineData(Target.Capsule, 0.75f, 1f, true)] // radius 0.5 about a core from 0.5 to 1.5 high
+    [InlineData(Target.Capsule, 0.85f, 1f, false)]
+    [InlineData(Target.Capsule, 0f, 2.25f, true)] // over the top cap: 0.75 from the core's end
+    [InlineData(Target.Capsule, 0f, 2.35f, false)]
+    [InlineData(Target.TurnedBox, 0.98f, 0f, true)] // a unit box turned 45°: its edge 0.707 out, reach 1.007
+    [InlineData(Target.TurnedBox, 1.03f, 0f, false)]
+    public void A_fast_ball_touches_what_its_path_passes_within_reach_of_and_nothing_else(Target target, float side, float height, bool touches)
+    {
+        var go = new GameObject("target");
+        switch (target)
+        {
+            case Target.Ball:
+                go.AddComponent<SphereCollider>().radius = 0.5f;
+                break;
+            case Target.Capsule:
+                var capsule = go.AddComponent<CapsuleCollider>();
+                capsule.radius = 0.5f;
+                capsule.height = 2f;
+                capsule.center = new Vector3(0, 1, 0);
+                break;
+            default:
+                go.AddComponent<BoxCollider>();
+                go.transform.rotation = Quat.Euler(0, 45, 0);
+                break;
+        }
+        var ball = PhysicsScene.Ball("fireball", new Vector3(side, height, -25f), 0.3f);
+        ball.GetComponent<SphereCollider>()!.isTrigger = true;
+        ball.useGravity = false;
+        ball.collisionDetectionMode = CollisionDetectionMode.Continuous;
+        ball.velocity = new Vector3(0, 0, 500f);
+        var log = ball.gameObject.AddComponent<TriggerLog>();
+        _h.Step(6, Step);
+        Assert.Equal(touches, log.Calls.Contains("enter:target"));
+    }
+
     [Fact]
     public void Without_continuous_detection_the_same_ball_flies_through_unseen()
     {
