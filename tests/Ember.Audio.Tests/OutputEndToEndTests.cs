@@ -71,10 +71,10 @@ public sealed class OutputEndToEndTests(AudioServer server)
         Assert.InRange(game.Audio.Underruns, 0, hitchSeconds > 0 ? 1 : 0);
     }
 
-    [SkippableFact]
+    [Fact]
     public void Without_a_sound_system_the_game_runs_silent_and_says_so_once()
     {
-        server.Require();
+        // Needs no audio server: it asks for a sound system that is never there.
         // JACK is not on these machines: asking only for it is a machine without sound.
         using var game = new RealTimeHost(new Ember.Desktop.Audio.DesktopAudioOptions { Backends = [SoundFlow.Backends.MiniAudio.Enums.MiniAudioBackend.Jack] });
         var source = new GameObject("speaker").AddComponent<AudioSource>();
