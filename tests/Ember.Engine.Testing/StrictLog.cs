@@ -22,12 +22,15 @@ public sealed class StrictLog : ILogObserver
     private readonly Lock _lock = new();
     private readonly List<Expectation> _expected = new();
     private readonly List<(LogEntry Entry, string? Where)> _unexpected = new();
+    private readonly int _thread = Environment.CurrentManagedThreadId;
+    private string? _failedAssertion;
     private bool _verified;
 
     public StrictLog(LogSink sink)
     {
         Sink = sink;
         sink.AddObserver(this);
+        AppDomain.CurrentDomain.FirstChanceException += NoteFailedAssertion;
     }
 
     /// <summary>The host's own log, for code that takes one.</summary>
@@ -83,9 +86,20 @@ public sealed class StrictLog : ILogObserver
             if (_verified) return;
             _verified = true;
             Sink.RemoveObserver(this);
+            AppDomain.CurrentDomain.FirstChanceException -= NoteFailedAssertion;
             failure = Describe();
+            // Thrown from a using block, this failure replaces the assertion's: keep what it said.
+            if (failure is not null && _failedAssertion is not null)
+                failure += "\nThe test had also failed an assertion before: " + _failedAssertion;
         }
         if (failure is not null) throw new UnexpectedLogException(failure);
+    }
+
+    private void NoteFailedAssertion(object? sender, System.Runtime.ExceptionServices.FirstChanceExceptionEventArgs e)
+    {
+        if (_failedAssertion is not null || Environment.CurrentManagedThreadId != _thread) return;
+        if (e.Exception.GetType().Namespace?.StartsWith("Xunit", StringComparison.Ordinal) == true && e.Exception.GetType().Name != "SkipException")
+            _failedAssertion = e.Exception.Message;
     }
 
     private StrictLog Add(string description, Func<LogEntry, bool> matches)

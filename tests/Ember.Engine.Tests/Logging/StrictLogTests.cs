@@ -84,6 +84,16 @@ public sealed class StrictLogTests
     }
 
     [Fact]
+    public void A_failed_assertion_is_kept_in_the_failure_that_replaces_it()
+    {
+        var h = new HeadlessHost();
+        Debug.LogError("the saddle is missing");
+        var assertion = Assert.ThrowsAny<Exception>(() => Assert.Equal(1, 2));
+        var failure = FailureOf(h);
+        Assert.Contains("The test had also failed an assertion before: " + assertion.Message, failure.Message);
+    }
+
+    [Fact]
     public void A_host_checks_its_log_once()
     {
         var h = new HeadlessHost();
