@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Ember.Engine.Tests.Logging;
 
 /// <summary>A headless host fails its test on disposal for errors the test did not declare, and for declared errors that never came.</summary>
@@ -6,6 +8,70 @@ public sealed class StrictLogTests
     private sealed class ThrowsInUpdate : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("the update broke");
+    }
+
+    private sealed class Throwing : Behaviour
+    {
+        public IEnumerator Routine()
+        {
+            yield return null;
+            throw new InvalidOperationException("boom in a routine");
+        }
+
+        public void Later() => throw new InvalidOperationException("boom in a delayed call");
+
+        protected override void LateUpdate() => throw new InvalidOperationException("boom in a late update");
+    }
+
+    private sealed class ThrowingState : StateMachineBehaviour
+    {
+        public override void OnStateUpdate(Animator animator, AnimatorStateInfo stateInfo, int layerIndex) =>
+            throw new InvalidOperationException("boom in a state script");
+    }
+
+    /// <summary>Each place where the engine catches a game's exception and carries on.</summary>
+    public static TheoryData<string> CatchPoints => new() { "routine", "delayed call", "late update", "tween", "button", "state script", "scene builder" };
+
+    [Theory]
+    [MemberData(nameof(CatchPoints))]
+    public void Every_place_the_engine_catches_and_carries_on_still_fails_the_test(string where)
+    {
+        var h = new HeadlessHost();
+        var go = new GameObject("thrower");
+        switch (where)
+        {
+            case "routine":
+                var r = go.AddComponent<Throwing>();
+                r.enabled = true;
+                r.StartCoroutine(r.Routine());
+                break;
+            case "delayed call":
+                go.AddComponent<Throwing>().Invoke(nameof(Throwing.Later), 0.05f);
+                break;
+            case "late update":
+                go.AddComponent<Throwing>();
+                break;
+            case "tween":
+                go.transform.DOLocalMoveX(1f, 0.05f).OnComplete(() => throw new InvalidOperationException("boom in a tween"));
+                break;
+            case "button":
+                var button = go.AddComponent<UIButton>();
+                button.onClick.Add(() => throw new InvalidOperationException("boom in a button"));
+                button.Click();
+                break;
+            case "state script":
+                var controller = new AnimatorController("c");
+                controller.AddLayer("Base").stateMachine.AddState("Only").AddStateMachineBehaviour(new ThrowingState());
+                go.AddComponent<Animator>().runtimeAnimatorController = controller;
+                break;
+            case "scene builder":
+                h.Host.Scenes.Register("Broken", _ => throw new InvalidOperationException("boom in a scene builder"));
+                SceneManager.LoadScene("Broken");
+                break;
+        }
+        h.Step(10);
+        var failure = FailureOf(h);
+        Assert.Contains("System.InvalidOperationException: boom in a " + where, failure.Message);
     }
 
     private static UnexpectedLogException FailureOf(HeadlessHost host) => Assert.Throws<UnexpectedLogException>(host.Dispose);
