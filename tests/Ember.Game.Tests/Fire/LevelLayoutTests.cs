@@ -145,6 +145,23 @@ public sealed class LevelLayoutTests
         }
     }
 
+    [Theory]
+    [InlineData(2, 4, 20f)]
+    [InlineData(8, 9, 55f)]
+    public void The_levels_monsters_take_fire_and_wear_a_health_bar_over_their_heads(int level, int count, float hp)
+    {
+        using var scene = new WalkSceneFixture(WorldOf(level).SceneName, level);
+        scene.H.Step(2);
+        var monsters = EngineObject.FindObjectsOfType<DestroyObjects>().Where(d => d.CurrentType == DestroyObjectsType.Monster).ToList();
+        Assert.Equal(count, monsters.Count);
+        foreach (var monster in monsters)
+        {
+            Assert.True(monster.CurrentBlood >= hp * 0.8f, $"{monster.gameObject.name} has {monster.CurrentBlood}");
+            Assert.Equal(1f, monster.BloodSet!.fillAmount);
+            Assert.Same(monster.transform, monster.BloodSet.transform.parent!.GetComponent<UIWorldAnchor>()?.target ?? monster.BloodSet.gameObject.GetComponentInParent<UIWorldAnchor>()!.target);
+        }
+    }
+
     private static bool LandWithin(WalkWorld world, Vector2 at, float reach)
     {
         for (var r = 1f; r <= reach; r += 1f)
