@@ -15,7 +15,7 @@ public static class BreathLook
     {
         var flame = root.AddComponent<ParticleSystem>();
         var speed = length / 0.5f;
-        flame.Cone(9f, 0.08f).Speed(speed * 0.85f, speed).Life(0.38f, 0.5f).Size(0.35f, 0.55f, 4f)
+        flame.Cone(13f, 0.08f).Speed(speed * 0.85f, speed).Life(0.38f, 0.5f).Size(0.35f, 0.55f, 4f)
             .Colors(FireLook.Body, (0f, new Color(1f, 0.95f, 0.7f, 0.9f)), (0.5f, new Color(1f, 0.6f, 0.4f, 0.7f)), (1f, new Color(0.6f, 0.2f, 0.1f, 0f)))
             .Stream(Rate, 300).InWorld();
         flame.main.playOnAwake = true;

@@ -7,7 +7,7 @@ namespace Ember.Game;
 public static class EffectTemplates
 {
     /// <summary>A tree, a cart or an umbrella burning.</summary>
-    public static readonly Prefab FireSmall = new("Effect_Fire_Small", root => FireLook.Add(root.transform, 1.3f));
+    public static readonly Prefab FireSmall = new("Effect_Fire_Small", root => FireLook.Add(root.transform, 1.6f));
 
     /// <summary>A house or a tent burning.</summary>
     public static readonly Prefab FireBig = new("Effect_Fire_Big", root => FireLook.Add(root.transform, 2.6f));

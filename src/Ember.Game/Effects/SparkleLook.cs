@@ -12,7 +12,7 @@ public static class SparkleLook
             .Colors(Color.White, (0f, Color.White), (1f, Gold.WithAlpha(0f)))
             .Burst(2, 2f).Additive();
         ParticleRecipe.Layer(parent, "Sparks Up", Vector3.Zero, ParticleRecipe.Up)
-            .Cone(28f, 0.35f).Speed(1.2f, 2.6f).Life(0.7f, 1.3f).Size(0.12f, 0.22f, 0.1f)
+            .Cone(28f, 0.35f).Speed(1.6f, 3f).Life(0.8f, 1.4f).Size(0.18f, 0.3f, 0.15f)
             .Colors(Gold, (0f, Color.White), (0.5f, Gold), (1f, Gold.WithAlpha(0f)))
             .Burst(26, 2f).Gravity(-0.15f).Additive();
         var trail = ParticleRecipe.Layer(parent, "Glitter", new Vector3(0f, 0.3f, 0f), ParticleRecipe.Up)

@@ -1,0 +1,135 @@
+using Ember.Game;
+
+namespace Ember.Desktop.Tests;
+
+/// <summary>
+/// Level 1 played in the real window: the hint closed and the complete panel's button pressed
+/// with the mouse, the dragon burning a house with its fire, a fireball's burst, a coin picked
+/// up with its sparkle, and the level completed and the next one unlocked. Each moment is saved
+/// as a PNG (EMBER_SHOTS, else a folder in the temp directory).
+/// </summary>
+public sealed class LevelPlayOnScreenTests
+{
+    private static readonly string Screens = Environment.GetEnvironmentVariable("EMBER_SHOTS") is { Length: > 0 } dir
+        ? dir
+        : Path.Combine(Path.GetTempPath(), "ember-level-screens");
+
+    private static void Save(WindowHarness w, string name)
+    {
+        Directory.CreateDirectory(Screens);
+        w.Session.Renderer.CaptureNextFrame(Path.Combine(Screens, name + ".png"));
+        w.Step();
+    }
+
+    private static Vector2 Centre(UiElement e)
+    {
+        var r = e.ScreenRect;
+        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+    }
+
+    private static bool Fiery((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 200 && c.B < 110;
+
+    [SkippableFact]
+    public void Level_one_burns_pays_counts_and_completes_into_level_two()
+    {
+        Needs.Display();
+        using var w = new WindowHarness(1280, 720);
+        w.Host.MakeCurrent();
+        // The level ends in the talking scene, whose ad service needs its networks.
+        Ember.Game.Ads.ScriptedAdNetworks.Install();
+        GameScenes.Register(w.Host);
+        GameData.CurrentGameLevel = 1;
+        w.Host.Scenes.LoadNow(VillageWorld.SceneName);
+        w.Step(30);
+        var control = WalkSceneControl.Instance!;
+        var ok = control.PointPanel!.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;
+        w.MoveMouse(Centre(ok));
+        w.Click(Centre(ok));
+        Assert.False(control.PointPanel.activeSelf, "the hint's button did not take the click");
+
+        var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
+        var dragon = player.GetComponent<DragonController>()!;
+        var house = EngineObject.FindObjectsOfType<DestroyObjects>().First(d => d.CurrentType == DestroyObjectsType.House);
+        var before = house.transform.position - new Vector3(0f, 0f, 6f);
+        player.transform.SetPositionAndRotation(before, Quaternion.Identity);
+        EngineObject.FindObjectOfType<VirtualCamera>()!.Snap();
+        w.Step(40);
+        Save(w, "level1-1-before-a-house");
+        var calm = w.Capture().Count(new Rect(0, 0, w.Width, w.Height), Fiery);
+
+        // A tap of fire: one fireball, and its burst on the house.
+        var coins = GameData.GetCoins();
+        var hp = house.CurrentBlood;
+        dragon.attack1 = true;
+        w.Step(1);
+        dragon.attack1 = false;
+        for (var i = 0; i < 40 && house.CurrentBlood >= hp; i++) w.Step(1);
+        Assert.True(house.CurrentBlood < hp, "the fireball missed the house");
+        Save(w, "level1-2-fireball-burst");
+
+        // Breath held until the house burns down.
+        dragon.attack1 = true;
+        dragon.shift = true;
+        for (var i = 0; i < 60 * 10 && !house.IsDead; i++)
+        {
+            w.Step(1);
+            if (i == 75) Save(w, "level1-3-breath");
+        }
+        dragon.attack1 = false;
+        dragon.shift = false;
+        Assert.True(house.IsDead);
+        Assert.Equal(coins + DestroyObjects.BigCoins, GameData.GetCoins());
+        w.Step(50);
+        Save(w, "level1-4-burning-house");
+        var burning = w.Capture().Count(new Rect(0, 0, w.Width, w.Height), Fiery);
+        Assert.True(burning > calm + 500, $"{burning} fiery pixels while the house burns, {calm} before");
+        // The fire burns 2 s, then the big explosion, as the house goes.
+        w.Step(72);
+        Save(w, "level1-5-big-explosion");
+        w.Step(30);
+        Assert.False(house.IsAlive, "the burnt house is still there");
+
+        var counters = EngineObject.FindObjectsOfType<TaskNumberSet>();
+        var houses = counters.Single(c => c.CurrentType == DestroyObjectsType.House);
+        Assert.Equal("1", houses.currentLabel!.text);
+
+        // A coin touched: paid, counted, and a sparkle where it was.
+        var coin = GameObject.FindGameObjectsWithTag(PickupTags.Coin).First();
+        player.transform.position = coin.transform.position - new Vector3(0f, 0f, 3f);
+        EngineObject.FindObjectOfType<VirtualCamera>()!.Snap();
+        w.Step(20);
+        coins = GameData.GetCoins();
+        player.transform.position = coin.transform.position;
+        w.Step(8);
+        Assert.False(coin.IsAlive, "the coin was not picked up");
+        Assert.Equal(coins + 1, GameData.GetCoins());
+        // The sparks rise clear of the dragon standing where the coin was.
+        w.Step(16);
+        Save(w, "level1-6-sparkle");
+        Assert.Equal("1", counters.Single(c => c.CurrentType == DestroyObjectsType.Coin).currentLabel!.text);
+
+        // The rest of the level's tasks, and the complete panel's button pressed.
+        var tasks = TaskController.Instance!;
+        for (var i = 0; i < 7; i++) tasks.DestroyTask(DestroyObjectsType.House);
+        foreach (var egg in GameObject.FindGameObjectsWithTag(PickupTags.Egg).Take(6))
+        {
+            player.transform.position = egg.transform.position;
+            w.Step(4);
+        }
+        foreach (var c in GameObject.FindGameObjectsWithTag(PickupTags.Coin).Take(39))
+        {
+            player.transform.position = c.transform.position;
+            w.Step(3);
+        }
+        w.Step(10);
+        Assert.True(control.CompletePanel!.activeSelf);
+        Save(w, "level1-7-complete");
+        var collect = control.CompletePanel.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;
+        w.MoveMouse(Centre(collect) + new Vector2(8f, 4f));
+        w.Click(Centre(collect));
+        w.Step(10);
+        Assert.False(control.IsAlive && control.CompletePanel.activeSelf, $"the collect button did not take the click at {Centre(collect)}: {collect.ScreenRect} shown {collect.IsShown} scene {SceneManager.GetActiveScene().name} level {GameData.GetCurrentLevel()} ui {GameData.UI_Panel_Show}");
+        Assert.Equal(2, GameData.GetCurrentLevel());
+        Assert.Equal("MainScene", SceneManager.GetActiveScene().name);
+    }
+}
