@@ -48,35 +48,47 @@ public sealed class LevelPlayOnScreenTests
         Assert.False(control.PointPanel.activeSelf, "the hint's button did not take the click");
 
         var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
-        var dragon = player.GetComponent<DragonController>()!;
         var house = EngineObject.FindObjectsOfType<DestroyObjects>().First(d => d.CurrentType == DestroyObjectsType.House);
-        var before = house.transform.position - new Vector3(0f, 0f, 6f);
-        player.transform.SetPositionAndRotation(before, Quaternion.Identity);
+        player.transform.SetPositionAndRotation(house.transform.position - new Vector3(0f, 0f, 6.8f), Quaternion.Identity);
         EngineObject.FindObjectOfType<VirtualCamera>()!.Snap();
         w.Step(40);
         Save(w, "level1-1-before-a-house");
         var calm = w.Capture().Count(new Rect(0, 0, w.Width, w.Height), Fiery);
 
-        // A tap of fire: one fireball, and its burst on the house.
+        // The stick pushed straight up walks the dragon towards the house.
+        var stick = EngineObject.FindObjectsOfType<UIJoystick>().Single();
+        var from = player.transform.position;
+        w.MouseDown(Centre(stick));
+        w.MoveMouse(Centre(stick) + new Vector2(0f, 110f));
+        w.Step(40);
+        w.MouseUp();
+        w.Step(30);
+        var walked = player.transform.position.Z - from.Z;
+        Assert.True(walked > 0.5f, $"the stick moved the dragon {walked} m towards the house");
+
+        // A tap of the fire button: one fireball, and its burst on the house.
+        var fire = EngineObject.FindObjectsOfType<UIButton>().Single(b => b.gameObject.name == "Fire");
         var coins = GameData.GetCoins();
         var hp = house.CurrentBlood;
-        dragon.attack1 = true;
-        w.Step(1);
-        dragon.attack1 = false;
-        for (var i = 0; i < 40 && house.CurrentBlood >= hp; i++) w.Step(1);
-        Assert.True(house.CurrentBlood < hp, "the fireball missed the house");
+        w.MoveMouse(Centre(fire));
+        w.Click(Centre(fire));
+        var balls = 0;
+        for (var i = 0; i < 40 && house.CurrentBlood >= hp; i++)
+        {
+            w.Step(1);
+            balls = Math.Max(balls, EngineObject.FindObjectsOfType<Fireball>().Length);
+        }
+        Assert.True(house.CurrentBlood < hp, $"the fireball missed the house: {balls} fireballs, dragon at {player.transform.position} facing {player.transform.forward}, camera looking {Camera.main!.transform.forward}, house at {house.transform.position}, fire at {Centre(fire)}");
         Save(w, "level1-2-fireball-burst");
 
-        // Breath held until the house burns down.
-        dragon.attack1 = true;
-        dragon.shift = true;
+        // The fire button held: the breath pours until the house burns down.
+        w.MouseDown(Centre(fire));
         for (var i = 0; i < 60 * 10 && !house.IsDead; i++)
         {
             w.Step(1);
-            if (i == 75) Save(w, "level1-3-breath");
+            if (i == 60) Save(w, "level1-3-breath");
         }
-        dragon.attack1 = false;
-        dragon.shift = false;
+        w.MouseUp();
         Assert.True(house.IsDead);
         Assert.Equal(coins + DestroyObjects.BigCoins, GameData.GetCoins());
         w.Step(50);
