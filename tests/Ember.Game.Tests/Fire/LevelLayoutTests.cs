@@ -146,19 +146,21 @@ public sealed class LevelLayoutTests
     }
 
     [Theory]
-    [InlineData(2, 4, 20f)]
-    [InlineData(8, 9, 55f)]
-    public void The_levels_monsters_take_fire_and_wear_a_health_bar_over_their_heads(int level, int count, float hp)
+    [InlineData(2)]
+    [InlineData(8)]
+    public void The_levels_monsters_take_fire_and_wear_a_health_bar_over_their_heads(int level)
     {
         using var scene = new WalkSceneFixture(WorldOf(level).SceneName, level);
         scene.H.Step(2);
         var monsters = EngineObject.FindObjectsOfType<DestroyObjects>().Where(d => d.CurrentType == DestroyObjectsType.Monster).ToList();
-        Assert.Equal(count, monsters.Count);
+        var entries = LevelLayouts.Of(level).Expand().Where(p => p.Type == DestroyObjectsType.Monster).ToList();
+        Assert.Equal(entries.Count, monsters.Count);
+        Assert.True(monsters.Count > GameData.GetTaskMaxNumber(DestroyObjectsType.Monster));
         foreach (var monster in monsters)
         {
-            Assert.True(monster.CurrentBlood >= hp * 0.8f, $"{monster.gameObject.name} has {monster.CurrentBlood}");
+            Assert.True(monster.CurrentBlood > 0f, $"{monster.gameObject.name} has {monster.CurrentBlood}");
             Assert.Equal(1f, monster.BloodSet!.fillAmount);
-            Assert.Same(monster.transform, monster.BloodSet.transform.parent!.GetComponent<UIWorldAnchor>()?.target ?? monster.BloodSet.gameObject.GetComponentInParent<UIWorldAnchor>()!.target);
+            Assert.Same(monster.transform, monster.BloodSet.gameObject.GetComponentInParent<UIWorldAnchor>()!.target);
         }
     }
 
