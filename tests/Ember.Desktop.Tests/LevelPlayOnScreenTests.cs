@@ -27,6 +27,53 @@ public sealed class LevelPlayOnScreenTests
         return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
     }
 
+    /// <summary>
+    /// Presses the mouse at a point and waits until the game has seen it: on a busy machine the X
+    /// server may hand the event over a few frames late.
+    /// </summary>
+    private static void Press(WindowHarness w, Vector2 at)
+    {
+        WindowHarness.XDoTool($"mousemove --window {w.WindowId} {(int)at.X} {w.Height - (int)at.Y}");
+        w.Step(2);
+        WindowHarness.XDoTool("mousedown 1");
+        WaitFor(w, () => Input.GetMouseButton(0), "the window never saw the mouse go down");
+    }
+
+    private static void Release(WindowHarness w)
+    {
+        WindowHarness.XDoTool("mouseup 1");
+        WaitFor(w, () => !Input.GetMouseButton(0), "the window never saw the mouse go up");
+    }
+
+    /// <summary>A click the game is sure to see: down for a few frames, then up.</summary>
+    private static void Tap(WindowHarness w, Vector2 at)
+    {
+        Press(w, at);
+        w.Step(2);
+        Release(w);
+        w.Step(2);
+    }
+
+    /// <summary>Drags from one point to another and holds there, waiting until the game has the pointer at the end.</summary>
+    private static void DragTo(WindowHarness w, Vector2 from, Vector2 to)
+    {
+        Press(w, from);
+        WindowHarness.XDoTool($"mousemove --window {w.WindowId} {(int)to.X} {w.Height - (int)to.Y}");
+        WaitFor(w, () => Vector2.Distance(new Vector2(Input.mousePosition.X, Input.mousePosition.Y), to) <= 3f, "the window never saw the drag");
+    }
+
+    /// <summary>Steps frames until the game sees what the X server was told, for up to ten seconds of real time.</summary>
+    private static void WaitFor(WindowHarness w, Func<bool> seen, string failure)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!seen() && clock.Elapsed < TimeSpan.FromSeconds(10))
+        {
+            Thread.Sleep(5);
+            w.Step(1);
+        }
+        Assert.True(seen(), $"{failure} (mouse at {Input.mousePosition})");
+    }
+
     private static bool Fiery((int R, int G, int B) c) => c.R > 200 && c.G is > 70 and < 200 && c.B < 110;
 
     [SkippableFact]
@@ -43,8 +90,7 @@ public sealed class LevelPlayOnScreenTests
         w.Step(30);
         var control = WalkSceneControl.Instance!;
         var ok = control.PointPanel!.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;
-        w.MoveMouse(Centre(ok));
-        w.Click(Centre(ok));
+        Tap(w, Centre(ok));
         Assert.False(control.PointPanel.activeSelf, "the hint's button did not take the click");
 
         var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
@@ -58,10 +104,9 @@ public sealed class LevelPlayOnScreenTests
         // The stick pushed straight up walks the dragon towards the house.
         var stick = EngineObject.FindObjectsOfType<UIJoystick>().Single();
         var from = player.transform.position;
-        w.MouseDown(Centre(stick));
-        w.MoveMouse(Centre(stick) + new Vector2(0f, 110f));
+        DragTo(w, Centre(stick), Centre(stick) + new Vector2(0f, 110f));
         w.Step(40);
-        w.MouseUp();
+        Release(w);
         w.Step(30);
         var walked = player.transform.position.Z - from.Z;
         Assert.True(walked > 0.5f, $"the stick moved the dragon {walked} m towards the house");
@@ -70,8 +115,7 @@ public sealed class LevelPlayOnScreenTests
         var fire = EngineObject.FindObjectsOfType<UIButton>().Single(b => b.gameObject.name == "Fire");
         var coins = GameData.GetCoins();
         var hp = house.CurrentBlood;
-        w.MoveMouse(Centre(fire));
-        w.Click(Centre(fire));
+        Tap(w, Centre(fire));
         var balls = 0;
         for (var i = 0; i < 40 && house.CurrentBlood >= hp; i++)
         {
@@ -82,13 +126,13 @@ public sealed class LevelPlayOnScreenTests
         Save(w, "level1-2-fireball-burst");
 
         // The fire button held: the breath pours until the house burns down.
-        w.MouseDown(Centre(fire));
+        Press(w, Centre(fire));
         for (var i = 0; i < 60 * 10 && !house.IsDead; i++)
         {
             w.Step(1);
             if (i == 60) Save(w, "level1-3-breath");
         }
-        w.MouseUp();
+        Release(w);
         Assert.True(house.IsDead);
         Assert.Equal(coins + DestroyObjects.BigCoins, GameData.GetCoins());
         w.Step(50);
@@ -137,8 +181,7 @@ public sealed class LevelPlayOnScreenTests
         Assert.True(control.CompletePanel!.activeSelf);
         Save(w, "level1-7-complete");
         var collect = control.CompletePanel.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;
-        w.MoveMouse(Centre(collect) + new Vector2(8f, 4f));
-        w.Click(Centre(collect));
+        Tap(w, Centre(collect));
         w.Step(10);
         Assert.False(control.IsAlive && control.CompletePanel.activeSelf, $"the collect button did not take the click at {Centre(collect)}: {collect.ScreenRect} shown {collect.IsShown} scene {SceneManager.GetActiveScene().name} level {GameData.GetCurrentLevel()} ui {GameData.UI_Panel_Show}");
         Assert.Equal(2, GameData.GetCurrentLevel());
