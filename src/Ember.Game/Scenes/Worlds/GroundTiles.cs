@@ -4,19 +4,22 @@ namespace Ember.Game;
 /// A world's ground tile: a 50-unit square whose corner is its origin, rolling gently but flat along
 /// its edges, so that tiles meet each other and the central area's rim without a seam. Its ground
 /// and its props are one mesh (one draw), shared by every tile of the world; the ground has a
-/// height-field collider and the trees' trunks box colliders.
+/// height-field collider and the trees' trunks box colliders. The ground is faceted on a grid of
+/// 10-unit cells, the collider's own: tiles come and go while the dragon runs, and building a
+/// collider's triangles is what a new tile costs most, so the grid is kept coarse (props stand on
+/// the faceted surface, not on the smooth shape it samples).
 /// </summary>
 public static class GroundTiles
 {
-    public const int Cells = 10;
+    public const int Cells = 5;
 
     public static Prefab Template(string world, WorldLook look)
     {
         var size = WalkWorld.TileSize;
         var cell = size / (float)Cells;
         var props = WorldProps.For(GameHost.Current);
-        var mesh = props.Get(world + " Tile", () => BuildMesh(world, look, cell, props));
         var heights = WorldGround.Heights(Cells, Cells, cell, look.TileHeight);
+        var mesh = props.Get(world + " Tile", () => BuildMesh(world, look, cell, heights, props));
         return new Prefab(world + " Tile", root =>
         {
             // PERF: one mesh and one height table for all the world's tiles.
@@ -32,7 +35,7 @@ public static class GroundTiles
                 if (!IsTree(prop)) continue;
                 var trunk = new GameObject("Trunk");
                 trunk.transform.SetParent(root.transform, worldPositionStays: false);
-                trunk.transform.localPosition = new Vector3(x, look.TileHeight(x, z), z);
+                trunk.transform.localPosition = new Vector3(x, SurfaceHeight(heights, cell, x, z), z);
                 var box = trunk.AddComponent<BoxCollider>();
                 box.size = new Vector3(0.7f * scale, 3f * scale, 0.7f * scale);
                 box.center = new Vector3(0f, 1.5f * scale, 0f);
@@ -42,16 +45,28 @@ public static class GroundTiles
 
     private static bool IsTree(string prop) => prop is "RoundTree" or "FruitTree" or "Pine" or "Palm";
 
-    private static Mesh BuildMesh(string world, WorldLook look, float cell, WorldProps props)
+    private static Mesh BuildMesh(string world, WorldLook look, float cell, float[,] heights, WorldProps props)
     {
         var b = new MeshBuilder();
         WorldGround.AppendSurface(b, Cells, Cells, cell, look.TileHeight, look.TilePaint);
         foreach (var (prop, x, z, scale) in look.TileProps)
         {
             var yaw = WorldScenery.Hash(x, z) * 360f;
-            b.Append(props.Get(prop), new Vector3(x, look.TileHeight(x, z) - 0.1f * scale, z), Quat.Euler(0f, yaw, 0f), new Vector3(scale), Color.White);
+            b.Append(props.Get(prop), new Vector3(x, SurfaceHeight(heights, cell, x, z) - 0.1f * scale, z), Quat.Euler(0f, yaw, 0f), new Vector3(scale), Color.White);
         }
         return b.ToMesh(world + " Tile");
+    }
+
+    /// <summary>The faceted surface's height at (x, z) of the tile: each cell split along its (0, 0)–(1, 1) diagonal, as the collider's triangles are.</summary>
+    public static float SurfaceHeight(float[,] heights, float cell, float x, float z)
+    {
+        var n = heights.GetLength(0) - 1;
+        var fx = Math.Clamp(x / cell, 0f, n - 0.0001f);
+        var fz = Math.Clamp(z / cell, 0f, n - 0.0001f);
+        int ix = (int)fx, iz = (int)fz;
+        float u = fx - ix, v = fz - iz;
+        float h00 = heights[ix, iz], h10 = heights[ix + 1, iz], h01 = heights[ix, iz + 1], h11 = heights[ix + 1, iz + 1];
+        return u >= v ? h00 + (h10 - h00) * u + (h11 - h10) * v : h00 + (h11 - h01) * u + (h01 - h00) * v;
     }
 
     /// <summary>Gentle bumps that fade to exactly 0, with a flat slope, at the tile's four edges.</summary>
