@@ -13,10 +13,24 @@ public abstract class UiRootBase : UiElement
 
     public int sortingOrder;
 
+    /// <summary>
+    /// The fewest reference units the screen's width may span (0: no limit). On a screen narrower
+    /// than that, a portrait window say, the tree shrinks until that width fits, and gains height instead.
+    /// </summary>
+    public int minimumWidth;
+
     public abstract UiFamily RootFamily { get; }
 
     /// <summary>Screen pixels per reference unit.</summary>
-    public float Scale => gameObject.Host.Screen.height / (float)Math.Max(1, referenceHeight);
+    public float Scale
+    {
+        get
+        {
+            var screen = gameObject.Host.Screen;
+            var scale = screen.height / (float)Math.Max(1, referenceHeight);
+            return minimumWidth > 0 ? MathF.Min(scale, screen.width / (float)minimumWidth) : scale;
+        }
+    }
 }
 
 /// <summary>The toolkit's root: its widgets answer the toolkit's ray test (<see cref="UiHitTesting.Toolkit"/>).</summary>

@@ -5,6 +5,9 @@ namespace Ember.Game;
 /// <summary>Small builders for the talking scene's interface, in the root's reference units (480 from bottom to top).</summary>
 internal static class HubWidgets
 {
+    /// <summary>The interface's narrowest width in reference units (4:3 of its height): a portrait window shrinks it to fit rather than cutting it off.</summary>
+    public const int MinimumWidth = 640;
+
     public static UIButton Button(string name, Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size, string? icon, string text, Action onClick, Color? color = null)
     {
         var button = Widget<UIButton>(name, parent, anchor, offset, size);
@@ -32,6 +35,7 @@ internal static class HubWidgets
         var go = new GameObject(name);
         var root = go.AddComponent<UIRoot>();
         root.sortingOrder = order;
+        root.minimumWidth = MinimumWidth;
         var shade = Widget<UISprite>("Shade", go.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         shade.color = new Color(0.12f, 0.07f, 0.04f, 0.45f);
         shade.raycastTarget = true;
@@ -57,6 +61,7 @@ internal static class HubWidgets
         var go = new GameObject(name);
         var root = go.AddComponent<UIRoot>();
         root.sortingOrder = order;
+        root.minimumWidth = MinimumWidth;
         var blocker = Widget<UIWidget>("Blocker", go.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         blocker.raycastTarget = true; // taps beside the card do not reach the scene behind
         // Lifted clear of a banner at the bottom of the screen.

@@ -107,6 +107,7 @@ public static class MainSceneBuilder
         virtualCamera.Body.damping = new Vector3(0.8f, 0.8f, 0.8f);
         rig.transform.position = main.transform.position;
         rig.transform.rotation = main.transform.rotation;
+        rig.AddComponent<NarrowScreenFit>().FieldOfView = cam.fieldOfView;
 
         // The fixed view: a wide shot of the meadow. It outranks the dragon's camera while its object is
         // active, so the switch only turns it on and off, and the real camera blends over to it.
@@ -116,6 +117,7 @@ public static class MainSceneBuilder
         staticCamera.FieldOfView = 55f;
         wide.transform.position = new Vector3(0f, 5f, -13f);
         wide.transform.LookAt(new Vector3(0f, 1.5f, 2f));
+        wide.AddComponent<NarrowScreenFit>().FieldOfView = staticCamera.FieldOfView;
         wide.SetActive(false);
         return (cam, virtualCamera, staticCamera);
     }

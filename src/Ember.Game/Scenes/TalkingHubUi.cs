@@ -30,7 +30,9 @@ public static class TalkingHubUi
     {
         var buttons = new Dictionary<string, UIButton>(StringComparer.Ordinal);
         var root = new GameObject("Hub Interface");
-        root.AddComponent<UIRoot>().fitSafeArea = true;
+        var uiRoot = root.AddComponent<UIRoot>();
+        uiRoot.fitSafeArea = true;
+        uiRoot.minimumWidth = MinimumWidth;
         var t = root.transform;
 
         var coinBar = Widget<UISprite>("Coin Bar", t, UiAnchor.TopLeft, new Vector2(14, -12), new Vector2(150, 46));

@@ -1,0 +1,70 @@
+namespace Ember.Game.Tests.Talking;
+
+/// <summary>The talking scene's interface on windows of every shape a player may give it.</summary>
+public sealed class HubLayoutTests : IDisposable
+{
+    private readonly HeadlessHost _h = new(seed: 5);
+
+    public HubLayoutTests()
+    {
+        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
+        MicrophoneService.Of(_h.Host).Backend = new ScriptedMicrophone("Desk Mic");
+        PermissionService.Of(_h.Host).GrantInAdvance(Permission.Microphone);
+        GameScenes.Register(_h.Host);
+        _h.Host.Scenes.LoadNow("MainScene");
+        _h.StepSeconds(0.5f, 1f / 30f);
+    }
+
+    public void Dispose() => _h.Dispose();
+
+    private static bool Inside(Rect r, int width, int height) => r.x >= -0.5f && r.y >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f;
+
+    [Theory]
+    [InlineData(600, 900)]
+    [InlineData(960, 720)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void Every_widget_of_the_hub_and_of_each_panel_lies_inside_the_window(int width, int height)
+    {
+        _h.Host.Screen.Resize(width, height);
+        var hub = EngineObject.FindObjectOfType<TalkingSceneControl>()!;
+        var outside = new List<string>();
+        void Check(string what)
+        {
+            _h.Step(1, 1f / 30f);
+            UiSystem.For(_h.Host).Layout();
+            foreach (var e in EngineObject.FindObjectsOfType<UiElement>())
+                if (e.IsShown && e is not UiRootBase && e.ScreenRect.width > 0 && !Inside(e.ScreenRect, width, height))
+                    outside.Add($"{what}: {e.gameObject.name} at {e.ScreenRect}");
+        }
+
+        Check("hub");
+        foreach (var open in new Action[] { hub.ShowBuyDragonPanel, hub.ShowUpgradePanel, hub.ShowSelectLevel, hub.ShowNoCoins })
+        {
+            open();
+            Check(open.Method.Name);
+            hub.CloseBuyDragonPanel();
+            hub.CloseUpgradePanel();
+            hub.HideSelectLevel();
+            hub.CloseNoCoins();
+            hub.CloseNoCoinsTv();
+        }
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+    }
+
+    [Theory]
+    [InlineData(1.78f, 36f)]
+    [InlineData(1.6f, 36f)]
+    [InlineData(2.37f, 36f)]
+    public void The_dragons_camera_keeps_its_view_on_wide_screens(float aspect, float fov) =>
+        Assert.Equal(fov, new NarrowScreenFit().For(aspect), 3);
+
+    [Fact]
+    public void On_a_portrait_window_the_dragons_camera_widens_to_keep_the_sides_of_the_stage()
+    {
+        var fit = new NarrowScreenFit();
+        var wide = MathF.Tan(fit.For(1.6f) * 0.5f * Mathf.Deg2Rad) * 1.6f;
+        var portrait = MathF.Tan(fit.For(600f / 900f) * 0.5f * Mathf.Deg2Rad) * (600f / 900f);
+        Assert.Equal(wide, portrait, 3);
+    }
+}
