@@ -44,7 +44,8 @@ public static class TalkingHubUi
         Widget<UISprite>("Coin", coinBar.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(36, 36)).spriteName = "Coin";
         hub.CoinsLabel = Label("Coins", coinBar.transform, UiAnchor.Right, new Vector2(-10, 0), new Vector2(96, 36), Coins(), 24f);
 
-        var sound = buttons["Sound"] = Button("Sound", t, UiAnchor.TopRight, new Vector2(-14, -12), new Vector2(54, 54), "Icon_Mute", "", hub.ClickSoundButton, UiPanels.Teal);
+        // The switch shows the mode it is in: a microphone while the dragon listens (talk mode), a speaker while the game's sounds play.
+        var sound = buttons["Sound"] = Button("Sound", t, UiAnchor.TopRight, new Vector2(-14, -12), new Vector2(54, 54), "Icon_Mic", "", hub.ClickSoundButton, UiPanels.Teal);
         var soundOn = Widget<UISprite>("Sound On", sound.transform, UiAnchor.Center, Vector2.Zero, new Vector2(54, 54));
         soundOn.spriteName = "Button";
         soundOn.type = SpriteDrawType.Sliced;
@@ -72,6 +73,8 @@ public static class TalkingHubUi
             buttons[name] = button;
         }
 
+        BuildListenHint(hub, t, buttons);
+
         var levels = LevelSelectPanel.Build(t);
         hub.SelectLevel = levels.Panel;
         levels.Close.onClick.Add(hub.HideSelectLevel);
@@ -91,6 +94,24 @@ public static class TalkingHubUi
         watcher.Target = root;
         watcher.Panels = [shop.gameObject, upgrade.gameObject];
         return new Parts(hub, root, shop, upgrade, buttons);
+    }
+
+    /// <summary>The line above the action buttons that asks the player to speak, with its button to ask for the microphone again.</summary>
+    private static void BuildListenHint(TalkingSceneControl hub, Transform t, Dictionary<string, UIButton> buttons)
+    {
+        var pill = Widget<UISprite>("Listen Hint", t, UiAnchor.Bottom, new Vector2(0, 106), new Vector2(540, 44));
+        pill.spriteName = "Button";
+        pill.type = SpriteDrawType.Sliced;
+        pill.color = UiPanels.Cream.WithAlpha(0.92f);
+        pill.alpha = 0f;
+        var hint = pill.gameObject.AddComponent<ListenHint>();
+        hint.Hub = hub;
+        hint.Holder = pill;
+        hint.Line = Label("Line", pill.transform, UiAnchor.Left, new Vector2(14, 0), new Vector2(512, 34), ListenHint.SpeakText, 20f);
+        var ask = buttons["Listen Again"] = Button("Let It Listen", pill.transform, UiAnchor.Right, new Vector2(-5, 0), new Vector2(180, 36), "Icon_Mic", "Let it listen", hint.AskAgain, UiPanels.Teal);
+        ask.fontSize = 17f;
+        hint.AskButton = ask.gameObject;
+        ask.gameObject.SetActive(false);
     }
 
     private static string Coins() => GameData.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);

@@ -148,6 +148,11 @@ public sealed partial class TalkingSceneControl : Behaviour, IQuavaAdsShowListen
         }
     }
 
+    /// <summary>True while any of the hub's panels or dialogs is on screen.</summary>
+    public bool AnyPanelOpen =>
+        IsActive(UpgradePanel) || IsActive(BuyDragonPanel) || IsActive(NoCoinsPanel) || IsActive(NoCoinsPanelTv)
+        || IsActive(GetCoinsPanel) || IsActive(ExitPanel) || IsActive(MoreAppPanel) || IsActive(SelectLevel);
+
     public void Exit() => Application.Quit();
 
     public void CancelExit()

@@ -41,7 +41,10 @@ internal static class DefaultAtlasPainter
         ("Icon_Upgrade", 0, PaintUpgrade),
         ("Icon_Sound", 0, s => PaintSpeaker(s, muted: false)),
         ("Icon_Mute", 0, s => PaintSpeaker(s, muted: true)),
+        ("Icon_Mic", 0, PaintMicrophone),
         ("Icon_Back", 0, PaintBack),
+        ("Icon_Previous", 0, static s => Icon(s, p => Triangle(p, new Vector2(42, 14), new Vector2(42, 50), new Vector2(14, 32)) - 1.5f)),
+        ("Icon_Next", 0, static s => Icon(s, p => Triangle(p, new Vector2(22, 14), new Vector2(22, 50), new Vector2(50, 32)) - 1.5f)),
         ("Icon_Play", 0, static s => Icon(s, p => Triangle(p, new Vector2(22, 14), new Vector2(22, 50), new Vector2(50, 32)) - 1.5f)),
         ("Icon_Close", 0, static s => Icon(s, p => Union(Segment(p, new Vector2(18, 18), new Vector2(46, 46), 9f), Segment(p, new Vector2(18, 46), new Vector2(46, 18), 9f)))),
         ("Icon_Video", 0, PaintVideo),
@@ -167,6 +170,15 @@ internal static class DefaultAtlasPainter
             return Union(body, waves);
         });
     }
+
+    /// <summary>A microphone on its stand: the dragon is listening.</summary>
+    private static void PaintMicrophone(SdfPainter s) => Icon(s, static p =>
+    {
+        var head = Segment(p, new Vector2(32, 32), new Vector2(32, 46), 16f);
+        var cradle = Subtract(Ring(p, new Vector2(32, 37), 15f, 4.5f), Box(p, new Vector2(32, 52), new Vector2(22, 15), 0f));
+        var stand = Union(Segment(p, new Vector2(32, 22), new Vector2(32, 12), 4.5f), Segment(p, new Vector2(23, 11), new Vector2(41, 11), 4.5f));
+        return Union(head, Union(cradle, stand));
+    });
 
     private static void PaintBack(SdfPainter s) => Icon(s, static p =>
         Union(Triangle(p, new Vector2(10, 32), new Vector2(30, 50), new Vector2(30, 14)), Box(p, new Vector2(40, 32), new Vector2(14, 7), 3f)));
