@@ -1,3 +1,5 @@
+using Ember.Game.Monsters;
+
 namespace Ember.Game.Tests.Monsters;
 
 public sealed class EnemyPrefabTests : IDisposable
