@@ -122,5 +122,10 @@ public static class VillageWorld
         s.Scatter(random, ["RoundTree"], new Vector2(200f, -160f), 0f, 40f, 14, 1f, 1.5f, trees: true);
         s.Scatter(random, ["RoundTree", "FruitTree"], new Vector2(-100f, -160f), 0f, 45f, 16, 1f, 1.5f, trees: true);
         s.Scatter(random, ["Bush", "Rock", "Bush"], new Vector2(50f, 0f), 80f, 190f, 60, 0.7f, 1.4f, trees: false);
+        string[] flowers = ["#FFFFFF", "#FFD84A", "#FF8FB1", "#B58CFF", "#FF6F61"];
+        s.Flowers(random, new Vector2(-15f, -45f), 22f, 160, flowers);
+        s.Flowers(random, Pond, 36f, 220, flowers);
+        s.Flowers(random, new Vector2(40f, -30f), 25f, 140, flowers);
+        s.Flowers(random, new Vector2(90f, 140f), 40f, 200, flowers);
     }
 }

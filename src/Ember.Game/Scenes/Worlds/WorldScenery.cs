@@ -69,6 +69,33 @@ public sealed class WorldScenery
         && _world.GroundHeight(x, z) > _world.WaterLevel + 0.4f
         && !_world.LayoutArea.Contains(new Vector2(x, z));
 
+    /// <summary>
+    /// Small flowers in a loose drift round a centre, on dry free ground. PERF: the whole drift is
+    /// one mesh coloured per vertex, one draw.
+    /// </summary>
+    public void Flowers(RandomStream random, Vector2 centre, float radius, int count, string[] colours)
+    {
+        var stem = MeshShapes.Cylinder(0.03f, 0.36f, 4, caps: false);
+        var head = MeshShapes.Ellipsoid(new Vector3(0.14f, 0.06f, 0.14f), 6, 4);
+        var green = Color.FromHex("#3E8E3A");
+        var builder = new MeshBuilder();
+        for (var i = 0; i < count; i++)
+        {
+            var angle = random.Range(0f, MathF.Tau);
+            var distance = radius * MathF.Sqrt(random.Value());
+            var x = centre.X + MathF.Cos(angle) * distance;
+            var z = centre.Y + MathF.Sin(angle) * distance;
+            if (WalkWorld.DistanceInside(x, z) < 6f || _world.GroundHeight(x, z) < _world.WaterLevel + 0.4f) continue;
+            var at = _world.OnGround(x, z);
+            builder.Append(stem, at + new Vector3(0f, 0.16f, 0f), Quaternion.Identity, Vector3.One, green);
+            builder.Append(head, at + new Vector3(0f, 0.36f, 0f), Quaternion.Identity, Vector3.One, Color.FromHex(colours[i % colours.Length]));
+        }
+        var go = new GameObject("Flowers");
+        go.transform.SetParent(Root, worldPositionStays: false);
+        MeshRenderer.Attach(go, builder.ToMesh("Flowers"), _props.Scenery).castShadows = false;
+        go.AddComponent<LODGroup>();
+    }
+
     /// <summary>A row of fence segments from one point to another.</summary>
     public void Fence(Vector2 from, Vector2 to)
     {
