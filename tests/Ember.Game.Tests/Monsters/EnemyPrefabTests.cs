@@ -203,4 +203,23 @@ public sealed class EnemyPrefabTests : IDisposable
         Assert.Empty(health.Hits);
         Assert.False(critter.IsAlive);
     }
+
+    [Fact]
+    public void An_enemy_dragon_flying_3_m_up_notices_a_dragon_walking_beneath_and_bites_down_at_it()
+    {
+        Ground();
+        var enemy = Place(EnemyPrefabs.Dragon, 5, new Vector3(0f, 3f, 0f));
+        var (player, health) = Player(new Vector3(4f, 0f, 0f));
+        health.CurrentHealth = 100;
+        var action = enemy.GetComponent<DragonAction>()!;
+        for (var i = 0; i < 60 * 4 && action.CurrentAction != EnemyAction.ActionType.Attack; i++)
+        {
+            player.transform.position += new Vector3(-1.2f / 60f, 0f, 0f);
+            _h.Step();
+        }
+        Assert.Equal(EnemyAction.ActionType.Attack, action.CurrentAction);
+        _h.StepSeconds(4.5f);
+        Assert.Equal(3, health.Hits.Count);
+        Assert.Equal(3f, enemy.transform.position.Y, 1); // it never came down
+    }
 }
