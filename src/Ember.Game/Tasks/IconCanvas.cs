@@ -62,9 +62,9 @@ internal readonly struct IconCanvas(Texture2D texture, int cellX, int cellY)
             var n = Vector2.Normalize(new Vector2(e.Y, -e.X));
             return Vector2.Dot(p - a, n);
         }
-        // Wound either way: the sign of the area picks the inside.
+        // Wound either way: turned counter-clockwise, each edge's right-hand normal points out.
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (cross > 0f) (b, c) = (c, b);
+        if (cross < 0f) (b, c) = (c, b);
         return MathF.Max(Edge(p, a, b), MathF.Max(Edge(p, b, c), Edge(p, c, a)));
     }
 

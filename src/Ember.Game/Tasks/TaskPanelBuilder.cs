@@ -7,13 +7,14 @@ namespace Ember.Game;
 /// </summary>
 public static class TaskPanelBuilder
 {
-    public const float CounterWidth = 124f;
-    public const float CounterHeight = 50f;
+    public const float CounterWidth = 108f;
+    public const float CounterHeight = 46f;
 
     public static TaskLabelController Build(Transform uiRoot)
     {
         var grid = UiBuild.Widget<UIGrid>("Task Grid", uiRoot, UiAnchor.Top, new Vector2(0f, -62f), new Vector2(CounterWidth * 4f, CounterHeight));
-        grid.cellWidth = CounterWidth + 8f;
+        // Four counters fit between the coins at the top left and the buttons at the top right.
+        grid.cellWidth = CounterWidth + 6f;
         grid.cellHeight = CounterHeight + 6f;
         grid.maxPerLine = 4;
         var panel = grid.gameObject.AddComponent<TaskLabelController>();
@@ -48,7 +49,7 @@ public static class TaskPanelBuilder
         var sprites = new GameObject[icons.Length > 1 ? icons.Length : 0];
         for (var i = 0; i < icons.Length; i++)
         {
-            var icon = UiBuild.Widget<UISprite>(icons[i], chip.transform, UiAnchor.Left, new Vector2(6f, 0f), new Vector2(40f, 40f));
+            var icon = UiBuild.Widget<UISprite>(icons[i], chip.transform, UiAnchor.Left, new Vector2(5f, 0f), new Vector2(36f, 36f));
             icon.atlas = TaskIcons.Atlas;
             icon.spriteName = icons[i];
             icon.preserveAspect = true;
@@ -59,14 +60,14 @@ public static class TaskPanelBuilder
                 sprites[i] = icon.gameObject;
             }
         }
-        var current = UiBuild.Widget<UILabel>("Current", chip.transform, UiAnchor.Center, new Vector2(-2f, 0f), new Vector2(36f, 34f));
-        current.fontSize = 24f;
+        var current = UiBuild.Widget<UILabel>("Current", chip.transform, UiAnchor.Center, new Vector2(-1f, 0f), new Vector2(32f, 32f));
+        current.fontSize = 22f;
         current.alignment = TextAlignment.Right;
         current.color = Color.White;
         current.bold = true;
         current.depth = 2;
-        var target = UiBuild.Widget<UILabel>("Target", chip.transform, UiAnchor.Right, new Vector2(-4f, -2f), new Vector2(40f, 28f));
-        target.fontSize = 18f;
+        var target = UiBuild.Widget<UILabel>("Target", chip.transform, UiAnchor.Right, new Vector2(-3f, -2f), new Vector2(36f, 26f));
+        target.fontSize = 16f;
         target.alignment = TextAlignment.Left;
         target.color = UiPanels.Orange;
         target.depth = 2;
