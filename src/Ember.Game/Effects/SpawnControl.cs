@@ -40,16 +40,19 @@ public sealed class SpawnControl : Behaviour
     }
 
     public void SpawnSmallFire(Vector3 position) =>
-        StartCoroutine(DelayHideSmall(pool!.Spawn(EffectFireSmall!, position, Quaternion.Identity)));
+        StartCoroutine(DelayHideSmall(Pool.Spawn(EffectFireSmall!, position, Quaternion.Identity)));
 
     public void SpawnBigFire(Vector3 position) =>
-        StartCoroutine(DelayHideBig(pool!.Spawn(EffectFireBig!, position, Quaternion.Identity)));
+        StartCoroutine(DelayHideBig(Pool.Spawn(EffectFireBig!, position, Quaternion.Identity)));
 
     public void SpawnEx(Vector3 position) =>
-        StartCoroutine(DelayHideExSmall(pool!.Spawn(ExplosionSmall!, position, Quaternion.Identity)));
+        StartCoroutine(DelayHideExSmall(Pool.Spawn(ExplosionSmall!, position, Quaternion.Identity)));
 
     public void SpawnCoinEffect(Vector3 position) =>
-        StartCoroutine(DelayHideEatCoin(pool!.Spawn(EatCoinEffect!, position, Quaternion.Identity)));
+        StartCoroutine(DelayHideEatCoin(Pool.Spawn(EatCoinEffect!, position, Quaternion.Identity)));
+
+    // Something burnt in the very frame the scene starts, before this spawner's first frame, still shows.
+    private SpawnPool Pool => pool ??= PoolManager.Pools[PoolName]!;
 
     private IEnumerator DelayHideSmall(Transform fire)
     {

@@ -94,3 +94,27 @@ public sealed class DragoFireTests : IDisposable
         Assert.Equal(100f - 10 * _a.Tasks.FiraBreathDamage, target.CurrentBlood, 3);
     }
 }
+
+public sealed class FireKitTests : IDisposable
+{
+    private readonly HeadlessHost _h = new();
+
+    public void Dispose() => _h.Dispose();
+
+    [Theory]
+    [InlineData(DragonPrefabs.LandWalk)]
+    [InlineData(DragonPrefabs.SeaWalk)]
+    public void Both_walking_bodies_carry_the_fire_at_their_mouth_and_the_task_controller(string template)
+    {
+        GameScenes.Register(_h.Host);
+        var dragon = EngineObject.Instantiate(Resources.Load(template)!);
+        var fire = dragon.GetComponent<DragoFire>()!;
+        Assert.Equal(FirePoint.Name, fire.FirePoint!.gameObject.name);
+        Assert.Equal(DragonBones.Head, fire.FirePoint.parent!.gameObject.name);
+        Assert.Same(FireTemplates.Fireball, fire.FireBall);
+        Assert.Same(FireTemplates.Breath, fire.FireBreath);
+        Assert.NotNull(dragon.GetComponent<TaskController>());
+        // The animator that fires the attack events is on the same object, so the events reach the fire.
+        Assert.NotNull(dragon.GetComponent<Animator>());
+    }
+}
