@@ -42,6 +42,9 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
         set => _scene.Instancing = value;
     }
 
+    /// <summary>False leaves the interface out of the frame: benchmarks use it to tell the world's cost from the interface's.</summary>
+    internal bool DrawInterface { get; set; } = true;
+
     /// <summary>The interface font's file, or null when none was found.</summary>
     public string? FontPath => _ui.Fonts.FontPath;
 
@@ -75,7 +78,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var views = RenderWorld.For(_host).Visibility.Views;
         _scene.DrawViews(views);
-        _ui.Draw();
+        if (DrawInterface) _ui.Draw();
         foreach (var draw in _overlays)
         {
             try

@@ -16,6 +16,11 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>True when each draw brings many copies, placed by the "instanceTransform" attribute.</summary>
     public readonly bool Instanced;
 
+    // What the renderer last set on this program: the view its frame uniforms are for, the material, the point lights.
+    public int PreparedView = -1;
+    public Ember.Engine.Material? PreparedMaterial;
+    public int LastPointCount = -1;
+
     private LitShader(string vertex, string fragment, string name, bool instanced)
     {
         Instanced = instanced;
@@ -54,8 +59,18 @@ internal sealed unsafe class LitShader : IDisposable
         Shader.Locs[(int)ShaderLocationIndex.MatrixProjection] = Loc("matProjection");
     }
 
-    public static LitShader Load(string vertexResource, string fragmentResource, string name, bool instanced = false) =>
-        new(ReadResource(vertexResource), ReadResource(fragmentResource), name, instanced);
+    /// <summary>Compiles a program from the shaders in the program's resources, with <paramref name="defines"/> (names) switched on in both.</summary>
+    public static LitShader Load(string vertexResource, string fragmentResource, string name, bool instanced = false, params string[] defines) =>
+        new(WithDefines(ReadResource(vertexResource), defines), WithDefines(ReadResource(fragmentResource), defines), name, instanced);
+
+    private static string WithDefines(string source, string[] defines)
+    {
+        if (defines.Length == 0) return source;
+        var end = source.IndexOf('\n', StringComparison.Ordinal) + 1;
+        var lines = new System.Text.StringBuilder(source.Length + 32 * defines.Length).Append(source, 0, end);
+        foreach (var d in defines) lines.Append("#define ").Append(d).Append('\n');
+        return lines.Append(source, end, source.Length - end).ToString();
+    }
 
     private int Loc(string uniform) => Raylib.GetShaderLocation(Shader, uniform);
 

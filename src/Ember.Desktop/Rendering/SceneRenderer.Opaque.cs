@@ -61,10 +61,11 @@ internal sealed unsafe partial class SceneRenderer
     {
         var gpu = _meshes.Get(batch.Mesh);
         var material = batch.Material;
-        PrepareMaterial(material, _instanced);
+        var shader = Use(_variants.For(material, instanced: true));
+        PrepareMaterial(material, shader);
         if (material.doubleSided) Rlgl.DisableBackfaceCulling();
         fixed (Matrix4x4* transforms = batch.Transforms)
-            Raylib.DrawMeshInstanced(gpu, _instanced.Material, transforms, batch.Count);
+            Raylib.DrawMeshInstanced(gpu, shader.Material, transforms, batch.Count);
         if (material.doubleSided) Rlgl.EnableBackfaceCulling();
         DrawCalls++;
         Triangles += (long)gpu.TriangleCount * batch.Count;

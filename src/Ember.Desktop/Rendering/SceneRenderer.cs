@@ -18,8 +18,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly MultisampleTarget _frame;
     private readonly GpuMeshCache _meshes = new();
     private readonly GpuTextureCache _textures = new();
-    private readonly LitShader _lit;
-    private readonly LitShader _instanced;
+    private readonly LitVariants _variants;
     private readonly LitShader _sky;
     private readonly LitShader _depth;
     private readonly InstanceBatcher _batcher = new();
@@ -28,9 +27,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<Light> _pointLights = new(16);
     private ShadowMap? _shadows;
     private bool _shadowsUnavailable;
-    private Ember.Engine.Material? _preparedMaterial;
-    private Ember.Engine.Material? _preparedInstanced;
-    private int _lastPointCount = -1;
+    // The view being drawn: its number (so each variant gets the view's uniforms once) and those uniforms.
+    private int _view;
+    private ViewUniforms _viewUniforms;
 
     public SceneRenderer(GameHost host, GlFunctions gl, QualitySettings quality, MultisampleTarget frame)
     {
@@ -38,8 +37,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _gl = gl;
         _quality = quality;
         _frame = frame;
-        _lit = LitShader.Load("Lit.vs", "Lit.fs", "lit");
-        _instanced = LitShader.Load("LitInstanced.vs", "Lit.fs", "instanced lit", instanced: true);
+        _variants = new LitVariants { Created = s => s.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows?.DepthTexture ?? default };
         _sky = LitShader.Load("Sky.vs", "Sky.fs", "sky");
         _depth = LitShader.Load("Lit.vs", "Depth.fs", "shadow depth");
         var world = RenderWorld.For(host);
@@ -125,8 +123,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             return null;
         }
         _shadows = made;
-        _lit.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = made.DepthTexture;
-        _instanced.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = made.DepthTexture;
+        foreach (var v in _variants.Loaded) v.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = made.DepthTexture;
         return made;
     }
 
@@ -158,23 +155,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlMatrices.ToRaylib(projection));
         Rlgl.SetMatrixModelView(GlMatrices.ToRaylib(viewMatrix));
 
-        _preparedMaterial = null;
-        _preparedInstanced = null;
-        _lastPointCount = -1;
         var eye = camera.transform.position;
         var fog = env.fog ? new Vector2(env.fogStartDistance, env.fogEndDistance) : Vector2.Zero;
         var profile = _quality.Profile;
-        SetFrameUniforms(_lit, env, eye, lightDir, lightColor, fog);
-        SetFrameUniforms(_instanced, env, eye, lightDir, lightColor, fog);
-        SetFrameUniforms(_sky, env, eye, lightDir, lightColor, fog);
-        foreach (var s in (ReadOnlySpan<LitShader>)[_lit, _instanced])
-        {
-            s.Set(s.ShadowTexel, shadowsOn ? 1f / _shadows!.Size : 0f);
-            s.Set(s.ShadowLookups, profile.ShadowLookups);
-            if (shadowsOn) s.SetMatrix(s.LightViewProj, GlMatrices.ToRaylib(_shadows!.LightViewProjection));
-        }
-        // Batches are never lit by point lights (renderers that are draw alone).
-        _instanced.Set(_instanced.PointCount, 0);
+        _view++;
+        _viewUniforms = new ViewUniforms(env, eye, lightDir, lightColor, fog, shadowsOn ? 1f / _shadows!.Size : 0f,
+            profile.ShadowLookups, shadowsOn ? GlMatrices.ToRaylib(_shadows!.LightViewProjection) : Matrix4x4.Identity);
+        SetFrameUniforms(_sky, _viewUniforms);
         _sky.Set(_sky.CloudOctaves, profile.CloudOctaves);
 
         Rlgl.EnableDepthTest();
@@ -263,20 +250,23 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (mesh is null || mesh.vertexCount == 0) return;
         var gpu = _meshes.Get(mesh);
         var model = GlMatrices.ToRaylib(renderer.transform.localToWorldMatrix);
-        var pointsSet = false;
         for (var m = 0; m < renderer.MaterialCount; m++)
         {
             var material = renderer.MaterialAt(m);
             if (material.IsTransparent != transparentPass) continue;
-            if (!pointsSet)
+            LitShader target;
+            if (material.shader == ShaderKind.Sky)
             {
-                SetPointLights(renderer.bounds.center);
-                pointsSet = true;
+                target = _sky;
             }
-            PrepareMaterial(material, _lit);
+            else
+            {
+                target = Use(_variants.For(material, instanced: false));
+                SetPointLights(target, renderer.bounds.center);
+                PrepareMaterial(material, target);
+            }
             if (material.doubleSided) Rlgl.DisableBackfaceCulling();
             if (transparentPass) Rlgl.SetBlendMode(material.blendMode == Ember.Engine.BlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Alpha);
-            var target = material.shader == ShaderKind.Sky ? _sky : _lit;
             Raylib.DrawMesh(gpu, target.Material, model);
             DrawCalls++;
             Triangles += gpu.TriangleCount;
@@ -287,10 +277,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     // PERF: consecutive draws with one material (a forest, a village) set its uniforms once.
     private void PrepareMaterial(Ember.Engine.Material material, LitShader s)
     {
-        // Each view starts afresh (DrawView clears the cache), so a change made in the frame is always seen.
-        ref var prepared = ref s.Instanced ? ref _preparedInstanced : ref _preparedMaterial;
-        if (ReferenceEquals(material, prepared)) return;
-        prepared = material;
+        // Each view starts afresh (Use forgets the material), so a change made in the frame is always seen.
+        if (ReferenceEquals(material, s.PreparedMaterial)) return;
+        s.PreparedMaterial = material;
         ref var albedo = ref s.Material.Maps[(int)MaterialMapIndex.Albedo];
         albedo.Color = GpuMeshCache.ToBytes(material.color);
         albedo.Texture = material.mainTexture is { } tex ? _textures.Get(tex) : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -308,16 +297,35 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         s.Set(s.Wave, wave);
     }
 
-    private static void SetFrameUniforms(LitShader s, RenderEnvironment env, Vector3 eye, Vector3 lightDir, Vector3 lightColor, Vector2 fog)
+    private readonly record struct ViewUniforms(RenderEnvironment Env, Vector3 Eye, Vector3 LightDir, Vector3 LightColor, Vector2 Fog, float ShadowTexel, int ShadowLookups, Matrix4x4 LightViewProjection);
+
+    /// <summary>A lit variant about to draw in this view: given the view's uniforms the first time, with its material and lights forgotten.</summary>
+    private LitShader Use(LitShader s)
     {
-        s.Set(s.CameraPos, eye);
-        s.Set(s.LightDir, lightDir);
-        s.Set(s.LightColor, lightColor);
-        s.Set(s.AmbientSky, env.ambientSkyColor);
-        s.Set(s.AmbientGround, env.ambientGroundColor);
-        s.Set(s.ShadowTint, env.shadowColor);
-        s.Set(s.FogColor, env.fogColor);
-        s.Set(s.FogRange, fog);
+        if (s.PreparedView == _view) return s;
+        s.PreparedView = _view;
+        s.PreparedMaterial = null;
+        s.LastPointCount = -1;
+        SetFrameUniforms(s, _viewUniforms);
+        var u = _viewUniforms;
+        s.Set(s.ShadowTexel, u.ShadowTexel);
+        s.Set(s.ShadowLookups, u.ShadowLookups);
+        if (u.ShadowTexel > 0f) s.SetMatrix(s.LightViewProj, u.LightViewProjection);
+        // Batches are never lit by point lights (renderers that are draw alone).
+        if (s.Instanced) s.Set(s.PointCount, 0);
+        return s;
+    }
+
+    private static void SetFrameUniforms(LitShader s, in ViewUniforms u)
+    {
+        s.Set(s.CameraPos, u.Eye);
+        s.Set(s.LightDir, u.LightDir);
+        s.Set(s.LightColor, u.LightColor);
+        s.Set(s.AmbientSky, u.Env.ambientSkyColor);
+        s.Set(s.AmbientGround, u.Env.ambientGroundColor);
+        s.Set(s.ShadowTint, u.Env.shadowColor);
+        s.Set(s.FogColor, u.Env.fogColor);
+        s.Set(s.FogRange, u.Fog);
     }
 
     private static Light? FindKeyLight(List<Light> lights)
@@ -339,7 +347,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     // PERF: a handful of point lights (fires) at most, so a linear pick of the nearest four per draw is cheaper than any structure.
-    private void SetPointLights(Vector3 at)
+    private void SetPointLights(LitShader s, Vector3 at)
     {
         Span<Vector4> positions = stackalloc Vector4[MaxPointLights];
         Span<Vector3> colors = stackalloc Vector3[MaxPointLights];
@@ -364,13 +372,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             colors[slot] = ToVector(l.color) * l.intensity;
             scores[slot] = score;
         }
-        if (count == 0 && _lastPointCount == 0) return;
-        _lastPointCount = count;
-        _lit.Set(_lit.PointCount, count);
+        if (count == 0 && s.LastPointCount == 0) return;
+        s.LastPointCount = count;
+        s.Set(s.PointCount, count);
         if (count > 0)
         {
-            _lit.SetArray(_lit.PointPos, positions[..count]);
-            _lit.SetArray(_lit.PointColor, colors[..count]);
+            s.SetArray(s.PointPos, positions[..count]);
+            s.SetArray(s.PointColor, colors[..count]);
         }
     }
 
@@ -392,8 +400,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             world.RemoveGpuCache(_textures);
         }
         _shadows?.Dispose();
-        _lit.Dispose();
-        _instanced.Dispose();
+        _variants.Dispose();
         _sky.Dispose();
         _depth.Dispose();
         _meshes.Dispose();

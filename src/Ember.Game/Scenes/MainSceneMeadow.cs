@@ -26,6 +26,8 @@ public static class MainSceneMeadow
         foreach (var (at, size) in bushes) Bush(root.transform, at, size);
         Flowers(root.transform);
         Fence(root.transform, new Vector3(-6f, 0f, 3f), new Vector3(-2.5f, 0f, 10.5f));
+        // Nothing in the meadow moves: the renderer draws its shadows once and keeps them.
+        StaticScenery.Mark(root);
     }
 
     private static Material Toon(string hex, string name) => new(ShaderKind.Toon) { color = Color.FromHex(hex), name = name };

@@ -1,7 +1,9 @@
 #version 330
 // The cartoon look: a stepped ramp from the warm key light, a cool sky fill and a warm ground
 // bounce, a thin bright rim, soft blue-tinted shadows from the key light's shadow map, up to
-// four point lights (fires), and fog towards the horizon.
+// four point lights (fires), and fog towards the horizon. Compiled in variants (TEXTURED, UNLIT,
+// WATER) so that a pixel never pays for a texture it does not have or a branch it does not take:
+// a software rasteriser shades every branch of a block of pixels.
 in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUV;
@@ -52,7 +54,11 @@ float shadowAt(vec3 n)
 
 void main()
 {
+#ifdef TEXTURED
     vec4 base = texture(texture0, fragUV) * colDiffuse * fragColor;
+#else
+    vec4 base = colDiffuse * fragColor;
+#endif
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 toEye = cameraPos - fragWorld;
@@ -60,11 +66,9 @@ void main()
     vec3 v = toEye / max(eyeDistance, 1e-4);
 
     vec3 color;
-    if (unlit > 0.5)
-    {
-        color = base.rgb;
-    }
-    else
+#ifdef UNLIT
+    color = base.rgb;
+#else
     {
         float ndl = dot(n, -lightDir);
         float ramp = smoothstep(-0.04, 0.04, ndl) * 0.6 + smoothstep(0.42, 0.5, ndl) * 0.4;
@@ -86,7 +90,7 @@ void main()
         float r = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rim.a;
         color += rim.rgb * r * (0.35 + 0.65 * ramp);
         color += base.rgb * glow;
-        if (wave.x > 0.0)
+#ifdef WATER
         {
             // Water: deeper where it is looked into, paler and more opaque at a glance, with the sun glinting.
             float facing = clamp(dot(n, v), 0.0, 1.0);
@@ -97,7 +101,9 @@ void main()
             color += lightColor * glint * 0.9;
             base.a = mix(base.a, 1.0, fresnel * 0.6) + glint;
         }
+#endif
     }
+#endif
     if (fogRange.y > fogRange.x)
     {
         float f = clamp((eyeDistance - fogRange.x) / (fogRange.y - fogRange.x), 0.0, 1.0);

@@ -1,0 +1,64 @@
+using Raylib_cs;
+
+namespace Ember.Desktop;
+
+/// <summary>
+/// The lit shader's variants: single or instanced, with or without a texture, toon, unlit or
+/// water. Each is compiled the first time a material needs it (the plain toon pair at start) and
+/// kept; <see cref="Created"/> lets the renderer hand a new one the shadow map.
+/// </summary>
+internal sealed class LitVariants : IDisposable
+{
+    private const int Instanced = 1, Textured = 2, Unlit = 4, Water = 8;
+
+    private readonly LitShader?[] _variants = new LitShader?[16];
+
+    public LitVariants()
+    {
+        For(0);
+        For(Instanced);
+    }
+
+    /// <summary>Called with each variant as it is compiled.</summary>
+    public Action<LitShader>? Created { get; set; }
+
+    public LitShader For(Ember.Engine.Material material, bool instanced)
+    {
+        var key = (instanced ? Instanced : 0) | (material.mainTexture is null ? 0 : Textured)
+            | (material.shader == ShaderKind.Unlit ? Unlit : 0) | (material.shader == ShaderKind.Water ? Water : 0);
+        return For(key);
+    }
+
+    /// <summary>Every variant compiled so far.</summary>
+    public IEnumerable<LitShader> Loaded
+    {
+        get
+        {
+            foreach (var v in _variants)
+                if (v is not null) yield return v;
+        }
+    }
+
+    private LitShader For(int key)
+    {
+        if (_variants[key] is { } made) return made;
+        var defines = new List<string>(3);
+        if ((key & Textured) != 0) defines.Add("TEXTURED");
+        if ((key & Unlit) != 0) defines.Add("UNLIT");
+        if ((key & Water) != 0) defines.Add("WATER");
+        var instanced = (key & Instanced) != 0;
+        var shader = LitShader.Load(instanced ? "LitInstanced.vs" : "Lit.vs", "Lit.fs", "lit " + string.Join('+', defines), instanced, [.. defines]);
+        _variants[key] = shader;
+        Created?.Invoke(shader);
+        return shader;
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < _variants.Length; i++)
+        {
+            _variants[i]?.Dispose();
+            _variants[i] = null;
+        }
+    }
+}
