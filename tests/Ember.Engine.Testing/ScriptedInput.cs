@@ -29,6 +29,9 @@ public sealed class ScriptedInput : IInputBackend
 
     public void SetAxis(string name, float value) => _axes[name] = value;
 
+    /// <summary>The mouse wheel's turn in the next frame only (y up is away from the player).</summary>
+    public Vector2 Scroll { get; set; }
+
     /// <summary>Touches for the next frame only.</summary>
     public void Touch(int fingerId, Vector2 position, TouchPhase phase, Vector2 delta = default) =>
         _touches.Add(new Touch { fingerId = fingerId, position = position, phase = phase, deltaPosition = delta, tapCount = 1 });
@@ -43,5 +46,7 @@ public sealed class ScriptedInput : IInputBackend
         foreach (var (name, value) in _axes) state.SetAxis(name, value);
         foreach (var t in _touches) state.AddTouch(t);
         _touches.Clear();
+        state.SetMouseScroll(Scroll);
+        Scroll = Vector2.Zero;
     }
 }

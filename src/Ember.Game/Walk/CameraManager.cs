@@ -60,8 +60,12 @@ public sealed class CameraManager : Behaviour
         _begin_point = position;
     }
 
+    /// <summary>Height change of one notch of the mouse wheel (the desktop's second way to the same offset).</summary>
+    public const float WheelStep = 0.5f;
+
     protected override void Update()
     {
+        Wheel();
         var count = Input.touchCount;
         if (count == 0) return;
         var first = Input.GetTouch(0);
@@ -167,6 +171,18 @@ public sealed class CameraManager : Behaviour
             fingerCanTouch_2 = false;
             IsTouchBegin = false;
         }
+    }
+
+    /// <summary>On the desktop the wheel raises (towards the player) or lowers (away) the camera too, outside the controls.</summary>
+    private void Wheel()
+    {
+        var notches = Input.mouseScrollDelta.Y;
+        if (notches == 0f || transposer is null) return;
+        var pointer = Input.mousePosition;
+        if (OverControls(new Vector2(pointer.X, pointer.Y))) return;
+        var height = Math.Clamp(transposer.followOffset.Y - notches * WheelStep, MinFollow.Y, MaxFollow.Y);
+        MoveVec = new Vector3(0f, height, MinFollow.Z);
+        transposer.followOffset = MoveVec;
     }
 
     /// <summary>The widget toolkit's own ray test: the stick, the buttons and the panels count as controls.</summary>

@@ -95,4 +95,16 @@ public sealed class CameraManagerTests : IDisposable
         _h.Step();
         Assert.Equal(3.5f, _follow.followOffset.Y, 4);
     }
+
+    [Fact]
+    public void The_mouse_wheel_lowers_the_camera_away_and_raises_it_towards_the_player_within_the_limits()
+    {
+        _h.Input.Pointer = new Vector2(400, 200);
+        _h.Input.Scroll = new Vector2(0f, 2f);
+        _h.Step();
+        Assert.Equal(3f, _follow.followOffset.Y, 4);
+        _h.Input.Scroll = new Vector2(0f, -40f);
+        _h.Step();
+        Assert.Equal(10f, _follow.followOffset.Y, 4);
+    }
 }
