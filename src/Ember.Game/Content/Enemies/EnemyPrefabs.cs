@@ -58,7 +58,7 @@ public static class EnemyPrefabs
         Sensor(root, SensorRadius, SensorHeight, new Vector3(0f, 0.9f, 0f)).AddComponent<AI>().action = action;
         Seen(root, EnemyBones.Hips).ActionSet = action;
         Voice(root);
-        Target(root, MonsterStrength(level).HitPoints);
+        Target(root, MonsterStrength(level).HitPoints, barHeight: 2.1f * size);
         return root;
     }
 
@@ -87,7 +87,7 @@ public static class EnemyPrefabs
         Sensor(root, SensorRadius, 2f * DragonSensorReach, Vector3.Zero).AddComponent<DragonAI>().action = action;
         Seen(root, EnemyBones.Body).ActionSet2 = action;
         Voice(root);
-        Target(root, DragonStrength(level).HitPoints);
+        Target(root, DragonStrength(level).HitPoints, barHeight: 1.1f);
         return root;
     }
 
@@ -120,7 +120,7 @@ public static class EnemyPrefabs
         fuse.AniControl = animator;
         fuse.Voice = voice;
         fuse.BlastDamage = MonsterStrength(level).Damage + 1;
-        fuse.Life = Target(root, CritterHitPoints);
+        fuse.Life = Target(root, CritterHitPoints, barHeight: 0.95f);
         root.AddComponent<MoveMotor>();
         return root;
     }
@@ -128,12 +128,16 @@ public static class EnemyPrefabs
     /// <summary>A critter takes one fireball of any dragon, or a moment of breath.</summary>
     public const float CritterHitPoints = 6f;
 
-    /// <summary>What the player's fire hits: a monster's hit points (its "Die" plays when they run out, and it pays 10 coins).</summary>
-    private static DestroyObjects Target(GameObject root, float hitPoints)
+    /// <summary>
+    /// What the player's fire hits: a monster's hit points (its "Die" plays when they run out, and
+    /// it pays 10 coins), with its health bar just over its own head when the scene has an interface.
+    /// </summary>
+    private static DestroyObjects Target(GameObject root, float hitPoints, float barHeight)
     {
         var target = root.AddComponent<DestroyObjects>();
         target.CurrentType = DestroyObjectsType.Monster;
         target.CurrentBlood = hitPoints;
+        MonsterHealthBar.Attach(target, barHeight);
         return target;
     }
 
