@@ -12,14 +12,26 @@ stop_xvfb() { if [ -n "$xvfb_pid" ]; then kill "$xvfb_pid" 2>/dev/null || true; 
 stop_audio() { if [ -n "$audio_dir" ]; then bash scripts/audio-server.sh stop "$audio_dir" || true; rm -rf "$audio_dir"; fi; }
 trap 'stop_xvfb; stop_audio' EXIT
 if [ -z "${DISPLAY:-}" ] && command -v Xvfb >/dev/null 2>&1; then
+  # Another run may take the same free number at the same moment: the Xvfb that loses exits at once,
+  # so a display counts as ours only while our own server is alive and its socket is there.
   for n in $(seq 90 130); do
     [ -e "/tmp/.X11-unix/X$n" ] || [ -e "/tmp/.X$n-lock" ] && continue
     Xvfb ":$n" -screen 0 1920x1080x24 -nolisten tcp >/dev/null 2>&1 &
     xvfb_pid=$!
-    for _ in $(seq 1 100); do [ -e "/tmp/.X11-unix/X$n" ] && break; sleep 0.05; done
-    export DISPLAY=":$n"
-    break
+    for _ in $(seq 1 200); do
+      [ -e "/tmp/.X11-unix/X$n" ] && break
+      kill -0 "$xvfb_pid" 2>/dev/null || break
+      sleep 0.05
+    done
+    sleep 0.3 # a loser of the race may not have exited yet when the winner's socket appears
+    if kill -0 "$xvfb_pid" 2>/dev/null && [ -e "/tmp/.X11-unix/X$n" ]; then
+      export DISPLAY=":$n"
+      break
+    fi
+    stop_xvfb
+    xvfb_pid=""
   done
+  [ -n "${DISPLAY:-}" ] || echo "test.sh: no virtual display could be started; the window tests will say so" >&2
 fi
 
 # The audio tests play into and record from a private PulseAudio server (null sinks, no hardware).
