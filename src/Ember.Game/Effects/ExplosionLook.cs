@@ -8,7 +8,7 @@ namespace Ember.Game;
 public static class ExplosionLook
 {
     private static readonly Color Flash = Color.FromHex("#FFFBE8");
-    private static readonly Color Debris = Color.FromHex("#5B3A22");
+    private static readonly Color Debris = Color.FromHex("#8A6440");
 
     /// <summary>Adds an explosion of about <paramref name="size"/> metres across under <paramref name="parent"/>.</summary>
     public static void Add(Transform parent, float size)
