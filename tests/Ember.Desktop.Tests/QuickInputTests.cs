@@ -22,6 +22,11 @@ public sealed class QuickInputTests
         }
     }
 
+    private static void StepUntil(WindowHarness w, Func<bool> done, int maxFrames = 240)
+    {
+        for (var i = 0; i < maxFrames && !done(); i++) w.Step();
+    }
+
     [SkippableTheory]
     [InlineData(1)]
     [InlineData(3)]
@@ -43,7 +48,9 @@ public sealed class QuickInputTests
         w.MoveMouse(new Vector2(r.x + r.width / 2, r.y + r.height / 2));
 
         // xdotool returns once the X server has every press and release; no frame runs meanwhile.
+        // The server hands them over in its own time: give it frames, then a few more for any extra click.
         WindowHarness.XDoTool($"click --repeat {clicksSent} --delay 1 1");
+        StepUntil(w, () => clicks >= clicksSent);
         w.Step(2 * clicksSent + 2);
 
         Assert.Equal(clicksSent, clicks);
@@ -60,7 +67,8 @@ public sealed class QuickInputTests
         w.Focus(w.WindowId);
 
         WindowHarness.XDoTool("key --delay 1 Escape space");
-        w.Step(6);
+        StepUntil(w, () => recorder.Edges.Count >= 4);
+        w.Step(4);
 
         Assert.Equal([(KeyCode.Escape, true), (KeyCode.Space, true), (KeyCode.Escape, false), (KeyCode.Space, false)], recorder.Edges);
         Assert.False(w.Host.Input.GetKey(KeyCode.Escape));
