@@ -30,6 +30,20 @@ public sealed partial class DragonTalkingInput
         return tween;
     }
 
+    /// <summary>
+    /// The dragon turns back to the player and settles on its stand: a path that ends on the stand
+    /// leaves it facing the way it ran in, often with its back to the camera.
+    /// </summary>
+    private void FacePlayer()
+    {
+        if (!Alive(PlayTrans) || !Alive(PlayerPos)) return;
+        var body = PlayTrans!;
+        body.DOLocalRotate(PlayerPos!.localEulerAngles, HomeTurnSeconds);
+        body.DOLocalMove(PlayerPos.localPosition, HomeTurnSeconds);
+    }
+
+    private const float HomeTurnSeconds = 0.5f;
+
     private static void Start(AudioSource? source)
     {
         if (Alive(source)) source!.Play();
@@ -108,6 +122,7 @@ public sealed partial class DragonTalkingInput
     public void WalkRunEnd()
     {
         SetBool("Trot", false);
+        FacePlayer();
         AnimaIsPlay = false;
     }
 
@@ -160,6 +175,7 @@ public sealed partial class DragonTalkingInput
         SetBool("Trot", false);
         SetBool("Fire", false);
         SetBool("FlyDown", false);
+        FacePlayer();
         AnimaIsPlay = false;
     }
 
@@ -208,6 +224,7 @@ public sealed partial class DragonTalkingInput
     {
         SetBool("Trot", false);
         SetBool("Run", false);
+        FacePlayer();
         AnimaIsPlay = false;
     }
 

@@ -119,6 +119,9 @@ public sealed partial class DragonTalkingInput : IQuavaAdsShowListener
         }
     }
 
+    // Where a side dodge started, to come back to.
+    private float _dodgeFrom;
+
     /// <summary>1 up, 2 down, 3 left, 4 right.</summary>
     public void SwipeScreen(int type)
     {
@@ -135,15 +138,20 @@ public sealed partial class DragonTalkingInput : IQuavaAdsShowListener
             case 2:
                 SetTrigger("EggHatching3");
                 break;
+            // The step aside and back is measured in the stand's own space, from where the dragon
+            // stands: mixing in the world's x (as a stand turned to face the player makes it differ)
+            // would carry the dragon off its stand, 0.8 m per dodge. Local +x is the screen's left.
             case 3:
                 SetTrigger("DodgeL");
                 AnimaIsPlay = true;
-                body.DOLocalMoveX(body.position.X + 0.4f, 0.5f).OnComplete(() => DodgeEnd(1));
+                _dodgeFrom = body.localPosition.X;
+                body.DOLocalMoveX(_dodgeFrom + 0.4f, 0.5f).OnComplete(() => DodgeEnd(1));
                 break;
             case 4:
                 AnimaIsPlay = true;
                 SetTrigger("DodgeR");
-                body.DOLocalMoveX(body.position.X - 0.4f, 0.5f).OnComplete(() => DodgeEnd(2));
+                _dodgeFrom = body.localPosition.X;
+                body.DOLocalMoveX(_dodgeFrom - 0.4f, 0.5f).OnComplete(() => DodgeEnd(2));
                 break;
         }
     }
@@ -153,8 +161,7 @@ public sealed partial class DragonTalkingInput : IQuavaAdsShowListener
     {
         AnimaIsPlay = false;
         if (!Alive(PlayTrans)) return;
-        var body = PlayTrans!;
-        body.DOLocalMoveX(Type == 1 ? body.position.X - 0.4f : body.position.X + 0.4f, 0.5f);
+        PlayTrans!.DOLocalMoveX(_dodgeFrom, 0.5f);
         SetTrigger(Type == 1 ? "DodgeR" : "DodgeL");
     }
 
