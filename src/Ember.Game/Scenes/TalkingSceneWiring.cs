@@ -11,6 +11,11 @@ public static class TalkingSceneWiring
     /// <summary>How much higher than the player the dragon repeats: a small creature's voice, every word still clear.</summary>
     public const float VoicePitch = 1.4f;
 
+    /// <summary>Where the TV stands, in the stand's own space (x to the dragon's right, z towards the camera): 5.3 m behind and to the screen's right of the dragon.</summary>
+    public static readonly Vector3 TvSpot = new(-2.6f, 0f, -4.6f);
+
+    public const float TvScale = 1.6f;
+
     public sealed record Parts(DragonTalkingInput Dragon, RepeatStateMachine Voice, TalkingSceneControl Hub, AudioManager Sound, TalkingHubUi.Parts Interface);
 
     public static Parts Wire(MainStage stage)
@@ -55,8 +60,11 @@ public static class TalkingSceneWiring
         shopCamera.backgroundColor = Color.FromHex("#FFE3B3");
         shopCamera.gameObject.SetActive(false);
         var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, shopCamera.gameObject);
-        // The TV beside the stand offers coins for a video while one is ready.
-        TvSet.Build(stage.PlayerPos.parent, new Vector3(-2.3f, -stage.PlayerPos.position.Y + 0.15f, 0.3f), 205f);
+        // The TV offers coins for a video while one is ready. It stands back on the meadow, to the right
+        // of the stand and a size larger: the stunts run and fly round the stand up to about 4 m out,
+        // and must pass nothing solid.
+        var tv = TvSet.Build(stage.PlayerPos.parent, TvSpot - new Vector3(0f, stage.PlayerPos.parent!.position.Y, 0f), 193f);
+        tv.transform.localScale = new Vector3(TvScale);
         return new Parts(dragon, voice, hub, sound, ui);
     }
 
