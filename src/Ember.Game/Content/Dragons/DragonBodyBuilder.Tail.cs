@@ -38,10 +38,19 @@ public sealed partial class DragonBodyBuilder
         else Spade(tip);
     }
 
+    /// <summary>
+    /// The land dragon's spade: a rounded arrowhead with two lobes at its base, standing in the
+    /// tail's plane. It has body from every side (seen from behind it is a plump diamond, never a
+    /// flat card), in the accent colour of the spines.
+    /// </summary>
     private void Spade(Transform tip)
     {
-        var spade = MeshShapes.Extrusion([new Vector2(-0.02f, 0f), new Vector2(0.08f, 0.1f), new Vector2(0.12f, 0.15f), new Vector2(0.3f, 0f), new Vector2(0.12f, -0.15f), new Vector2(0.08f, -0.1f)], 0.05f);
-        Skin("Tail Spade", tip, spade, SkinRegion.Accent, Vector3.Zero);
+        Skin("Tail Spade", tip, MeshShapes.Ellipsoid(new Vector3(0.13f, 0.085f, 0.035f), 16, 10), SkinRegion.Accent, new Vector3(0.14f, 0f, 0f));
+        Skin("Tail Spade Point", tip, MeshShapes.Cone(0.05f, 0.003f, 0.11f, 12), SkinRegion.Accent, new Vector3(0.29f, 0f, 0f), AlongY(Vector3.UnitX))
+            .transform.localScale = new Vector3(1f, 1f, 0.6f);
+        // The two lobes sweep back towards the tail, as the barbs of an arrowhead do.
+        Skin("Tail Spade Lobe", tip, MeshShapes.Ellipsoid(new Vector3(0.065f, 0.04f, 0.03f), 12, 8), SkinRegion.Accent, new Vector3(0.05f, 0.07f, 0f), Euler(0f, 0f, -40f));
+        Skin("Tail Spade Lobe", tip, MeshShapes.Ellipsoid(new Vector3(0.065f, 0.04f, 0.03f), 12, 8), SkinRegion.Accent, new Vector3(0.05f, -0.07f, 0f), Euler(0f, 0f, 40f));
     }
 
     private void FishTail(Transform tip)
