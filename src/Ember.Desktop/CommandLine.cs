@@ -97,7 +97,7 @@ public sealed class CommandLine
         return result;
     }
 
-    public static string HelpText()
+    public static string HelpText(IEnumerable<string> sceneNames)
     {
         var text = new StringBuilder("Usage: Ember [options]\n\nOptions:\n");
         foreach (var o in Options)
@@ -105,6 +105,18 @@ public sealed class CommandLine
             var left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
             text.Append("  ").Append(left.PadRight(22)).Append(o.Help).Append('\n');
         }
+        text.Append("\nScenes (for --scene):\n");
+        var line = new StringBuilder("  ");
+        foreach (var name in sceneNames)
+        {
+            if (line.Length > 2 && line.Length + name.Length + 2 > 100)
+            {
+                text.Append(line.ToString().TrimEnd(',', ' ')).Append(",\n");
+                line.Clear().Append("  ");
+            }
+            line.Append(name).Append(", ");
+        }
+        text.Append(line.ToString().TrimEnd(',', ' ')).Append('\n');
         return text.ToString();
     }
 
@@ -147,14 +159,22 @@ public sealed class CommandLine
         throw new CommandLineException($"{option} needs an http or https address, not '{value}'");
     }
 
+    /// <summary>
+    /// The largest window: an 8K screen. Its frame, depth and shadow buffers already take about a
+    /// gigabyte; the window is further held to the monitor it opens on.
+    /// </summary>
+    public const int MaxWidth = 7680;
+
+    public const int MaxHeight = 4320;
+
     private static (int, int) ParseSize(string value)
     {
         var parts = value.Split('x', 'X');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
-            && w is >= 160 and <= 16384 && h is >= 120 and <= 16384)
+            && w is >= 160 and <= MaxWidth && h is >= 120 and <= MaxHeight)
             return (w, h);
-        throw new CommandLineException($"--size needs WIDTHxHEIGHT between 160x120 and 16384x16384, not '{value}'");
+        throw new CommandLineException($"--size needs WIDTHxHEIGHT between 160x120 and {MaxWidth}x{MaxHeight}, not '{value}'");
     }
 }

@@ -16,8 +16,14 @@ public static class Program
         }
         if (options.ShowHelp)
         {
-            PlatformConsole.Out(CommandLine.HelpText());
+            PlatformConsole.Out(CommandLine.HelpText(SceneCatalogue.Names(options.AdsTest)));
             return 0;
+        }
+        // Everything the command line names is checked before a window or a sound device opens.
+        if (LaunchChecks.FirstProblem(options, () => SceneCatalogue.Names(options.AdsTest)) is { } problem)
+        {
+            PlatformConsole.Error("Ember: " + problem);
+            return 2;
         }
         try
         {

@@ -79,12 +79,54 @@ public sealed class ProgramTests
     }
 
     [Fact]
-    public void Help_lists_every_option()
+    public void Help_lists_every_option_and_the_scenes()
     {
         var (code, output, _) = Run("--help");
         Assert.Equal(0, code);
         foreach (var option in new[] { "--data-dir", "--scene", "--level", "--size", "--fullscreen", "--seed", "--screenshot", "--frames", "--log" })
             Assert.Contains(option, output);
+        foreach (var scene in new[] { "Splash", "MainScene", "WalkScene", "WalkScene2", "WalkScene3", "Showcase" })
+            Assert.Contains(scene, output);
+    }
+
+    /// <summary>
+    /// What the command line names on disk is refused before a window, a sound device or the store opens:
+    /// one line, exit code 2, nothing written. The window would need a display; these run without one.
+    /// </summary>
+    [Theory]
+    [InlineData("--data-dir", "{dir}/a-file", "is a file, not a folder")]
+    [InlineData("--data-dir", "/dev/null", "is a file, not a folder")]
+    [InlineData("--data-dir", "/proc/ember-data", "cannot be made")]
+    [InlineData("--data-dir", "{dir}/a-file/below", "cannot be made")]
+    [InlineData("--scene", "NoSuchScene", "there is no scene 'NoSuchScene'; the scenes are: Splash, LoadScene, MainScene")]
+    [InlineData("--screenshot", "{dir}/missing/shot.png", "does not exist")]
+    [InlineData("--screenshot", "{dir}", "is a folder")]
+    [InlineData("--frame-stats", "{dir}/missing/stats.csv", "does not exist")]
+    [InlineData("--mic-file", "/dev/zero", "is not a WAV file")]
+    [InlineData("--mic-file", "{dir}/a-pipe", "is not a WAV file")]
+    [InlineData("--mic-file", "{dir}/nothing.wav", "there is no file")]
+    [InlineData("--size", "16384x16384", "7680x4320")]
+    public void What_can_never_work_is_refused_with_one_line_before_anything_opens(string option, string value, string says)
+    {
+        var dir = Directory.CreateTempSubdirectory("ember-launch-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(dir, "a-file"), "not a folder");
+            using (var mkfifo = Process.Start("mkfifo", Path.Combine(dir, "a-pipe"))) mkfifo.WaitForExit();
+            var data = Path.Combine(dir, "data");
+            string[] args = option == "--data-dir" ? [option, value.Replace("{dir}", dir)] : [option, value.Replace("{dir}", dir), "--data-dir", data];
+            var (code, output, error) = Run(args);
+            Assert.Equal(2, code);
+            Assert.Equal("", output);
+            Assert.Single(error.Trim().Split('\n'));
+            Assert.StartsWith("Ember: ", error);
+            Assert.Contains(says, error);
+            Assert.False(Directory.Exists(data), "nothing may be written for a run that never starts");
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     [SkippableTheory]

@@ -43,6 +43,7 @@ public sealed class DesktopSession : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a quit key
         Raylib.SetWindowMinSize(480, 270); // smaller than this, touch-sized buttons no longer fit
         WindowIcon.Apply();
+        var heldToMonitor = HoldToMonitor(options.Width, options.Height);
         if (options.Fullscreen) ToggleFullscreen();
 
         Host = new GameHost(new GameHostOptions
@@ -54,6 +55,7 @@ public sealed class DesktopSession : IDisposable
             ConsoleLogLevel = options.ConsoleLogLevel,
             LogFilePath = options.LogPath is null ? null : Path.GetFullPath(options.LogPath),
         });
+        if (heldToMonitor is { } held) Host.Log.Write(LogLevel.Warning, DesktopLogs.Renderer, held);
         _statsClock = options.Clock ?? _timer;
         _input = new RaylibInput(Host);
         Host.InputBackend = _input;
@@ -156,6 +158,17 @@ public sealed class DesktopSession : IDisposable
     {
         // Borderless full screen keeps the desktop's video mode: no flicker, and alt-tab works.
         Raylib.ToggleBorderlessWindowed();
+    }
+
+    /// <summary>A window larger than its monitor only costs memory for pixels nobody sees: it is made to fit.</summary>
+    private static string? HoldToMonitor(int width, int height)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var (mw, mh) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (mw <= 0 || mh <= 0 || (width <= mw && height <= mh)) return null;
+        var (w, h) = (Math.Min(width, mw), Math.Min(height, mh));
+        Raylib.SetWindowSize(w, h);
+        return $"The window of {width}x{height} is larger than the monitor ({mw}x{mh}); it opens at {w}x{h}.";
     }
 
     public void Dispose()

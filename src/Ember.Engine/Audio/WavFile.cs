@@ -9,7 +9,7 @@ namespace Ember.Engine;
 /// </summary>
 public sealed class WavFile
 {
-    private const int MaxBytes = 512 * 1024 * 1024;
+    private const int MaxBytes = 128 * 1024 * 1024;
 
     public WavFile(float[] samples, int channels, int sampleRate)
     {
@@ -57,6 +57,8 @@ public sealed class WavFile
         var info = new FileInfo(path);
         if (!info.Exists) throw new FileNotFoundException("the file does not exist", path);
         if (info.Length > MaxBytes) throw new InvalidDataException($"the file is larger than {MaxBytes / (1024 * 1024)} MB");
+        // A device or a pipe reports no size and may never end: only a regular file with a header is read.
+        if (info.Length < 12) throw new InvalidDataException("the file is empty, or a device or a pipe rather than a file");
         return Parse(File.ReadAllBytes(path));
     }
 

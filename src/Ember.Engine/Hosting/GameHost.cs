@@ -26,7 +26,14 @@ public sealed class GameHost : IDisposable
     public GameHost(GameHostOptions options)
     {
         DataDirectory = Path.GetFullPath(options.DataDirectory);
-        Directory.CreateDirectory(DataDirectory);
+        try
+        {
+            Directory.CreateDirectory(DataDirectory);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // A folder that cannot be made plays unsaved: the store and the log say so once.
+        }
         Clock = options.Clock ?? throw new ArgumentException("a host needs a clock", nameof(options));
         WallClock = options.WallClock ?? throw new ArgumentException("a host needs a wall clock", nameof(options));
         var logPath = options.LogFilePath ?? (options.LogFileName is null ? null : Path.Combine(DataDirectory, options.LogFileName));
@@ -106,9 +113,12 @@ public sealed class GameHost : IDisposable
     /// <summary>The persistent store, opened on first use in the data folder.</summary>
     public IKeyValueStore Store
     {
-        get => _store ??= new SqliteKeyValueStore(DataDirectory, Log, () => WallClock.LocalNow);
+        get => _store ??= new SqliteKeyValueStore(DataDirectory, Log, () => WallClock.LocalNow, () => Clock.Seconds);
         set => _store = value;
     }
+
+    /// <summary>The store if it has been opened: a frame need not open it only to ask whether it waits to save.</summary>
+    internal IKeyValueStore? OpenedStore => _store;
 
     /// <summary>Web requests of this run; the operating system's network unless the host was given another client.</summary>
     public IHttpClient Http

@@ -62,6 +62,7 @@ public sealed class GameLoop
 
         objects.RunDueDestructions();
         host.Scenes.EndOfFrame();
+        host.OpenedStore?.RetryPending();
         objects.Compact();
         host.TryGetService<RenderWorld>()?.AssetSweep.RunIfRequested();
         time.EndFrame();

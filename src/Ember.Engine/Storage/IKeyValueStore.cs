@@ -12,4 +12,21 @@ public interface IKeyValueStore : IDisposable
     bool HasKey(string key);
     void DeleteKey(string key);
     void DeleteAll();
+
+    /// <summary>False while progress lives in memory only (disk full, file locked or read-only, folder unusable).</summary>
+    bool IsSaving => true;
+
+    /// <summary>Writes made until <see cref="CommitTogether"/> reach the disk in one commit: all of them or none.</summary>
+    void BeginTogether()
+    {
+    }
+
+    void CommitTogether()
+    {
+    }
+
+    /// <summary>Tries again, at its own pace, to save what a passing fault kept in memory. Cheap when nothing waits.</summary>
+    void RetryPending()
+    {
+    }
 }

@@ -23,8 +23,16 @@ public static class PlayerPrefs
 
     public static void DeleteAll() => Store.DeleteAll();
 
-    /// <summary>Every set is already on disk when it returns; this exists for callers that flush by habit.</summary>
+    /// <summary>Every set is already on disk when it returns (or waits for a passing fault to clear); this exists for callers that flush by habit.</summary>
     public static void Save()
     {
     }
+
+    /// <summary>False while progress cannot be saved just now and lives in memory only.</summary>
+    public static bool IsSaving => Store.IsSaving;
+
+    /// <summary>The sets until <see cref="CommitTogether"/> reach the disk in one commit, so a kill keeps all of them or none.</summary>
+    public static void BeginTogether() => Store.BeginTogether();
+
+    public static void CommitTogether() => Store.CommitTogether();
 }

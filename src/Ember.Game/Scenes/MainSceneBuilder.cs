@@ -15,7 +15,11 @@ public static class MainSceneBuilder
     /// <summary>The dragon faces the player, who looks along +Z.</summary>
     public const float DragonYaw = 180f;
 
-    public static void Build(Scene scene) => TalkingSceneWiring.Wire(BuildStage());
+    public static void Build(Scene scene)
+    {
+        TalkingSceneWiring.Wire(BuildStage());
+        SaveNotice.AddTo();
+    }
 
     public static MainStage BuildStage()
     {

@@ -100,8 +100,17 @@ public abstract class CataloguePanel : Behaviour
             return;
         }
         Sound("ClickBuy");
-        GameData.SethavePlayer(record.DragonType);
-        GameData.SetCoins(-record.BuyPrice);
+        // The dragon and its price are one commit: a kill between them would keep the goods unpaid.
+        PlayerPrefs.BeginTogether();
+        try
+        {
+            GameData.SethavePlayer(record.DragonType);
+            GameData.SetCoins(-record.BuyPrice);
+        }
+        finally
+        {
+            PlayerPrefs.CommitTogether();
+        }
         InitData(false);
     }
 

@@ -87,9 +87,18 @@ public sealed class SelectPlayer : Behaviour
                 if (Alive(Control)) Control!.ShowNoCoins();
                 return;
             }
-            GameData.SetCoins(-Price);
+            // Paid and owned in one commit, as in the shop.
+            PlayerPrefs.BeginTogether();
+            try
+            {
+                GameData.SetCoins(-Price);
+                GameData.SethavePlayer(CurrentPlayer);
+            }
+            finally
+            {
+                PlayerPrefs.CommitTogether();
+            }
             WriteCoins();
-            GameData.SethavePlayer(CurrentPlayer);
         }
         GameData.SetPlayerType(CurrentPlayer);
         if (Alive(PlayerRender)) PlayerRender!.SetPlayerRender(CurrentPlayer);

@@ -76,8 +76,17 @@ public sealed class UIUpgrade : CataloguePanel
             var model = Catalogue[CurrentPlayerIndex].DragonPrefab;
             if (Alive(model)) model!.GetComponentInChildren<Animator>()?.SetTrigger("LevelUp");
         }
-        GameData.SetPlayerLevel(type);
-        GameData.SetCoins(-cost);
+        // The level and its price are one commit, as a purchase is.
+        PlayerPrefs.BeginTogether();
+        try
+        {
+            GameData.SetPlayerLevel(type);
+            GameData.SetCoins(-cost);
+        }
+        finally
+        {
+            PlayerPrefs.CommitTogether();
+        }
         InitData(false);
         if (Alive(DragonControl)) DragonControl!.ResetPlayerBody(type);
     }

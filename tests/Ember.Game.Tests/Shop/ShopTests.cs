@@ -102,6 +102,55 @@ public sealed class ShopTests : IDisposable
         Assert.False(On(_shop.BuyButton));
     }
 
+    /// <summary>
+    /// A buy and an upgrade with the process killed before their first or second write statement, and
+    /// without a kill: the file reopened afterwards holds both the goods and the payment, or neither.
+    /// </summary>
+    [Theory]
+    [InlineData("buy", 0)]
+    [InlineData("buy", 1)]
+    [InlineData("buy", -1)]
+    [InlineData("upgrade", 0)]
+    [InlineData("upgrade", 1)]
+    [InlineData("upgrade", -1)]
+    public void A_purchase_killed_between_its_writes_keeps_both_or_neither(string what, int writesBeforeTheKill)
+    {
+        GameData.SetCoins(800); // 1000 coins
+        var faults = new InjectedStoreFaults();
+        _h.Host.Store.Dispose();
+        _h.Host.Store = new SqliteKeyValueStore(_h.DataDirectory, _h.Host.Log, () => _h.WallClock.LocalNow, () => _h.Clock.Seconds, faults);
+        _shop.gameObject.SetActive(true);
+        _shop.NextPlayer(); // dragon 1, 300 coins
+        _upgrade.gameObject.SetActive(true); // dragon 0 at level 1: 50 coins
+
+        Action purchase = what == "buy" ? _shop.ClickBuy : _upgrade.ClickUpgrade;
+        if (writesBeforeTheKill >= 0)
+        {
+            faults.KillAfter(writesBeforeTheKill);
+            Assert.Throws<SimulatedKillException>(purchase);
+        }
+        else purchase();
+        _h.Host.Store.Dispose();
+
+        using var reopened = new SqliteKeyValueStore(_h.DataDirectory, _h.Host.Log, () => _h.WallClock.LocalNow);
+        reopened.TryGetInt("GameCoins", out var coins);
+        var goods = what == "buy"
+            ? reopened.TryGetInt("CurrentPlayerState1", out var owned) && owned == 1
+            : reopened.TryGetInt("PlayerLevel0", out var level) && level == 2;
+        var price = what == "buy" ? 300 : 50;
+        if (writesBeforeTheKill >= 0)
+        {
+            Assert.False(goods);
+            Assert.Equal(1000, coins);
+        }
+        else
+        {
+            Assert.True(goods);
+            Assert.Equal(1000 - price, coins);
+        }
+        _h.Host.Store = new SqliteKeyValueStore(_h.DataDirectory, _h.Host.Log, () => _h.WallClock.LocalNow);
+    }
+
     [Fact]
     public void Browsing_past_either_end_changes_nothing()
     {

@@ -54,6 +54,7 @@ public static class WalkSceneBuilder
         Clouds(look);
 
         var control = new GameObject("WalkSceneControl").AddComponent<WalkSceneControl>();
+        SaveNotice.AddTo();
         TalkingSceneWiring.SoundService();
         var retry = new WalkSceneUi.RetryHooks();
         var ui = WalkSceneUi.Build(control, world.Title, retry);
