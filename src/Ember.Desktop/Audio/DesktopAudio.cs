@@ -79,7 +79,7 @@ public sealed class DesktopAudio : IDisposable
     {
         try
         {
-            return new MiniAudioEngine(backends!);
+            return NativeOutputHush.Run(() => new MiniAudioEngine(backends!));
         }
         catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or TypeInitializationException or BadImageFormatException)
         {

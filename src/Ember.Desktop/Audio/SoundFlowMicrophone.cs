@@ -41,7 +41,7 @@ internal sealed class SoundFlowMicrophone : IMicrophoneBackend
         {
             lock (_deviceLock)
             {
-                _engine.UpdateAudioDevicesInfo();
+                NativeOutputHush.Run(_engine.UpdateAudioDevicesInfo);
                 devices = _engine.CaptureDevices;
             }
         }
@@ -53,7 +53,7 @@ internal sealed class SoundFlowMicrophone : IMicrophoneBackend
         var names = new List<string>();
         foreach (var info in devices)
         {
-            if (IsMonitor(info.Name)) continue;
+            if (IsMonitor(info.Name) || IsNullDevice(info.Name)) continue;
             if (info.IsDefault) names.Insert(0, info.Name);
             else names.Add(info.Name);
         }
@@ -89,7 +89,7 @@ internal sealed class SoundFlowMicrophone : IMicrophoneBackend
         AudioCaptureDevice captureDevice;
         try
         {
-            captureDevice = _engine.InitializeCaptureDevice(chosen, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = 10 });
+            captureDevice = NativeOutputHush.Run(() => _engine.InitializeCaptureDevice(chosen, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = 10 }));
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
         {
@@ -111,6 +111,9 @@ internal sealed class SoundFlowMicrophone : IMicrophoneBackend
     }
 
     private static bool IsMonitor(string name) => name.StartsWith("Monitor of ", StringComparison.Ordinal);
+
+    /// <summary>The audio library's stand-in when no real backend answers: it hears nothing and is no microphone.</summary>
+    private static bool IsNullDevice(string name) => name.Contains("generate zero samples", StringComparison.Ordinal) || name == "NULL Capture Device";
 
     /// <summary>One running capture. It fails when the device stops by itself or falls silent for good.</summary>
     private sealed class Capture : IMicrophoneCapture

@@ -54,7 +54,7 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
             SampleRate = SampleRate,
             Layout = AudioFormat.GetLayoutFromChannels(2),
         };
-        var device = engine.InitializePlaybackDevice(null, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = PeriodMilliseconds, Periods = DevicePeriods });
+        var device = NativeOutputHush.Run(() => engine.InitializePlaybackDevice(null, format, new MiniAudioDeviceConfig { PeriodSizeInMilliseconds = PeriodMilliseconds, Periods = DevicePeriods }));
         var ring = new SpscFloatRing(SampleRate * 2); // one second of stereo
         var player = new RingPlayer(engine, format, ring);
         // SoundFlow pans with equal power at every component, the master mixer included: centred,

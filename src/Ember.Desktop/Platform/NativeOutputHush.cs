@@ -1,0 +1,92 @@
+using System.Runtime.InteropServices;
+
+namespace Ember.Desktop;
+
+/// <summary>
+/// Keeps the sound libraries' own chatter off the terminal. ALSA, JACK and PulseAudio's client print
+/// straight to the process's standard error while miniaudio probes them (some 150 lines when no
+/// sound server runs); what matters of it reaches the game as an error code, which the log tells.
+/// Standard error points at /dev/null only for the length of such a call, then comes back.
+/// </summary>
+internal static partial class NativeOutputHush
+{
+    private const int StandardError = 2;
+    private const int WriteOnly = 1;
+    private static readonly Lock Gate = new();
+    private static int _depth;
+    private static int _saved = -1;
+
+    public static T Run<T>(Func<T> call)
+    {
+        Begin();
+        try
+        {
+            return call();
+        }
+        finally
+        {
+            End();
+        }
+    }
+
+    public static void Run(Action call)
+    {
+        Begin();
+        try
+        {
+            call();
+        }
+        finally
+        {
+            End();
+        }
+    }
+
+    private static void Begin()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        lock (Gate)
+        {
+            if (_depth++ > 0) return;
+            try
+            {
+#pragma warning disable RS0030 // flush what the game wrote before the descriptor moves
+                Console.Error.Flush();
+#pragma warning restore RS0030
+                var quiet = Open("/dev/null", WriteOnly);
+                if (quiet < 0) return;
+                _saved = Dup(StandardError);
+                if (_saved >= 0) Dup2(quiet, StandardError);
+                Close(quiet);
+            }
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                _saved = -1;
+            }
+        }
+    }
+
+    private static void End()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        lock (Gate)
+        {
+            if (--_depth > 0 || _saved < 0) return;
+            Dup2(_saved, StandardError);
+            Close(_saved);
+            _saved = -1;
+        }
+    }
+
+    [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int Open(string path, int flags);
+
+    [LibraryImport("libc", EntryPoint = "dup")]
+    private static partial int Dup(int fd);
+
+    [LibraryImport("libc", EntryPoint = "dup2")]
+    private static partial int Dup2(int from, int to);
+
+    [LibraryImport("libc", EntryPoint = "close")]
+    private static partial int Close(int fd);
+}
