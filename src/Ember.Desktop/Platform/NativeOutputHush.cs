@@ -12,9 +12,15 @@ internal static partial class NativeOutputHush
 {
     private const int StandardError = 2;
     private const int WriteOnly = 1;
-    private static readonly Lock Gate = new();
-    private static int _depth;
-    private static int _saved = -1;
+    /// <summary>Standard error is one per process, and so is what is kept of it while it is hushed.</summary>
+    private sealed class Descriptors
+    {
+        public readonly Lock Gate = new();
+        public int Depth;
+        public int Saved = -1;
+    }
+
+    private static readonly Descriptors Shared = new();
 
     public static T Run<T>(Func<T> call)
     {
@@ -45,9 +51,10 @@ internal static partial class NativeOutputHush
     private static void Begin()
     {
         if (!OperatingSystem.IsLinux()) return;
-        lock (Gate)
+        var d = Shared;
+        lock (d.Gate)
         {
-            if (_depth++ > 0) return;
+            if (d.Depth++ > 0) return;
             try
             {
 #pragma warning disable RS0030 // flush what the game wrote before the descriptor moves
@@ -55,13 +62,13 @@ internal static partial class NativeOutputHush
 #pragma warning restore RS0030
                 var quiet = Open("/dev/null", WriteOnly);
                 if (quiet < 0) return;
-                _saved = Dup(StandardError);
-                if (_saved >= 0) Dup2(quiet, StandardError);
+                d.Saved = Dup(StandardError);
+                if (d.Saved >= 0) Dup2(quiet, StandardError);
                 Close(quiet);
             }
             catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
             {
-                _saved = -1;
+                d.Saved = -1;
             }
         }
     }
@@ -69,12 +76,13 @@ internal static partial class NativeOutputHush
     private static void End()
     {
         if (!OperatingSystem.IsLinux()) return;
-        lock (Gate)
+        var d = Shared;
+        lock (d.Gate)
         {
-            if (--_depth > 0 || _saved < 0) return;
-            Dup2(_saved, StandardError);
-            Close(_saved);
-            _saved = -1;
+            if (--d.Depth > 0 || d.Saved < 0) return;
+            Dup2(d.Saved, StandardError);
+            Close(d.Saved);
+            d.Saved = -1;
         }
     }
 

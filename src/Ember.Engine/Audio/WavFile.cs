@@ -58,7 +58,7 @@ public sealed class WavFile
         if (!info.Exists) throw new FileNotFoundException("the file does not exist", path);
         if (info.Length > MaxBytes) throw new InvalidDataException($"the file is larger than {MaxBytes / (1024 * 1024)} MB");
         // A device or a pipe reports no size and may never end: only a regular file with a header is read.
-        if (info.Length < 12) throw new InvalidDataException("the file is empty, or a device or a pipe rather than a file");
+        if (info.Length == 0) throw new InvalidDataException("the file is empty, or a device or a pipe rather than a file");
         return Parse(File.ReadAllBytes(path));
     }
 
