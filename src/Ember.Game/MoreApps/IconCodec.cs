@@ -17,6 +17,13 @@ public static class IconCodec
     /// <summary>Larger images are refused before decoding: a few bytes could otherwise claim gigabytes of pixels.</summary>
     public const int MaxSide = 4096;
 
+    /// <summary>
+    /// The most pixels a side an icon is kept at: the list shows it 60 of the interface's 480 units
+    /// high, 256 pixels on a 4K screen. A large download is shrunk to this once, at decoding, so the
+    /// page holds about 256 KB an icon however big the file was.
+    /// </summary>
+    public const int ShownSide = 256;
+
     public static bool TryDecode(byte[] bytes, out IconImage? image, out string error)
     {
         image = null;
@@ -37,7 +44,7 @@ public static class IconCodec
                 }
             }
             var decoded = ImageResult.FromMemory(bytes, ReadComponents.RedGreenBlueAlpha);
-            image = new IconImage(decoded.Width, decoded.Height, decoded.Data);
+            image = new IconImage(decoded.Width, decoded.Height, decoded.Data).FitWithin(ShownSide);
             error = "";
             return true;
         }
