@@ -15,6 +15,14 @@ public sealed class UIScrollList : UiElement
     public UIScrollList() => raycastTarget = true;
 
     public float itemHeight = 80f;
+
+    /// <summary>
+    /// For a long list that keeps only the rows in view: how many entries it has (-1: one per active
+    /// child, the plain case), with <see cref="firstShown"/> the entry its first active child shows.
+    /// </summary>
+    public int virtualCount = -1;
+
+    public int firstShown;
     public float spacing = 8f;
     public float padding = 8f;
 
@@ -31,6 +39,12 @@ public sealed class UIScrollList : UiElement
 
     public float MaxScroll => MathF.Max(0f, ContentHeight - sizeDelta.Y);
 
+    /// <summary>The entries that can be in view at once, part-shown ones at both edges included.</summary>
+    public int RowsInView => Math.Max(1, (int)(sizeDelta.Y / (itemHeight + spacing)) + 2);
+
+    /// <summary>The first entry in view at the present scroll.</summary>
+    public int FirstInView => Math.Max(0, (int)((_scroll - padding) / (itemHeight + spacing)));
+
     internal override void BeforeChildrenLayout()
     {
         var children = transform.Children;
@@ -45,10 +59,11 @@ public sealed class UIScrollList : UiElement
             e.anchorMax = new Vector2(1f, 1f);
             e.pivot = new Vector2(0.5f, 1f);
             e.sizeDelta = new Vector2(-padding * 2f, itemHeight);
-            e.anchoredPosition = new Vector2(0f, -padding - n * (itemHeight + spacing));
+            var index = virtualCount >= 0 ? firstShown + n : n;
+            e.anchoredPosition = new Vector2(0f, -padding - index * (itemHeight + spacing));
             n++;
         }
-        ItemCount = n;
+        ItemCount = virtualCount >= 0 ? virtualCount : n;
         _scroll = Math.Clamp(_scroll, 0f, MaxScroll);
     }
 

@@ -1,8 +1,9 @@
 namespace Ember.Game;
 
 /// <summary>
-/// Draws the page's list view as rows of the scrolling list (icon, name, a "Get" button) and rebuilds
-/// them when the entries change; rows are kept and reused. Also plays the window's opening scale on
+/// Draws the page's list view as rows of the scrolling list (icon, name, a "Get" button). Only the
+/// rows in view exist: as the list scrolls they are given the entries that come into view, so a list
+/// of thousands costs what a screenful does. Also plays the window's opening scale on
 /// real time, since the game's time stands still while the page is open.
 /// </summary>
 public sealed class MoreAppsPageView : Behaviour
@@ -22,16 +23,31 @@ public sealed class MoreAppsPageView : Behaviour
     private MoreAppsListView? _entries;
     private MoreAppsHandler? _handler;
     private int _shownVersion = -1;
+    private int _shownFirst = -1;
+
+    /// <summary>A name longer than this is cut: the row has room for about 30 letters, and a long text costs to lay out.</summary>
+    public const int MaxNameLength = 60;
     private bool _shownUpdating;
     private bool _wasOpen;
     private float _openTime = OpenSeconds;
 
-    /// <summary>The rows in use, top first (for the page's tests).</summary>
+    /// <summary>The entries the list holds.</summary>
     public int RowCount { get; private set; }
 
-    public UIButton GetButton(int row) => _rows[row].Get;
+    /// <summary>The rows made, at most a screenful.</summary>
+    public int RowsMade => _rows.Count;
 
-    public UILabel NameLabel(int row) => _rows[row].Name;
+    /// <summary>The "Get" button of the row showing entry <paramref name="entry"/>, which must be in view.</summary>
+    public UIButton GetButton(int entry) => RowOf(entry).Get;
+
+    public UILabel NameLabel(int entry) => RowOf(entry).Name;
+
+    private Row RowOf(int entry)
+    {
+        var row = entry - (_shownFirst < 0 ? 0 : _shownFirst);
+        if (row < 0 || row >= _rows.Count || !_rows[row].Root.activeSelf) throw new ArgumentOutOfRangeException(nameof(entry), $"entry {entry} is not in view");
+        return _rows[row];
+    }
 
     protected override void Start()
     {
@@ -44,7 +60,7 @@ public sealed class MoreAppsPageView : Behaviour
         if (_entries is null || list is null) return;
         var updating = _handler is not null && _handler.IsUpdating;
         // PERF: rows are rebuilt only when the entries changed, not every frame.
-        if (_entries.Version != _shownVersion || updating != _shownUpdating) Rebuild(updating);
+        if (_entries.Version != _shownVersion || updating != _shownUpdating || FirstRow() != _shownFirst) Rebuild(updating);
         AnimateOpening();
     }
 
@@ -53,18 +69,30 @@ public sealed class MoreAppsPageView : Behaviour
         _shownVersion = _entries!.Version;
         _shownUpdating = updating;
         var items = _entries.Items;
-        for (var i = 0; i < items.Count; i++)
+        var first = FirstRow();
+        _shownFirst = first;
+        var shown = Math.Min(list!.RowsInView, items.Count - first);
+        for (var i = 0; i < shown; i++)
         {
-            if (i == _rows.Count) _rows.Add(new Row(list!.transform));
-            _rows[i].Show(items[i]);
+            if (i == _rows.Count) _rows.Add(new Row(list.transform));
+            _rows[i].Show(items[first + i]);
         }
-        for (var i = items.Count; i < _rows.Count; i++) _rows[i].Hide();
+        for (var i = Math.Max(0, shown); i < _rows.Count; i++) _rows[i].Hide();
+        list.virtualCount = items.Count;
+        list.firstShown = first;
         RowCount = items.Count;
         if (emptyLabel is not null)
         {
             emptyLabel.gameObject.SetActive(items.Count == 0);
             emptyLabel.text = updating ? LoadingText : NothingText;
         }
+    }
+
+    /// <summary>The entry the top row shows: the first in view, held so that a full screenful of rows fits before the end.</summary>
+    private int FirstRow()
+    {
+        var count = _entries!.Count;
+        return Math.Clamp(list!.FirstInView, 0, Math.Max(0, count - list.RowsInView));
     }
 
     // Panels scale in from 90% with a short overshoot.
@@ -128,7 +156,8 @@ public sealed class MoreAppsPageView : Behaviour
         public void Show(ItemContainer item)
         {
             _item = item;
-            Name.text = item.appName;
+            var name = item.appName ?? "";
+            Name.text = name.Length <= MaxNameLength ? name : string.Concat(name.AsSpan(0, MaxNameLength - 3), "...");
             if (item.sprite is { } sprite)
             {
                 Icon.atlas = sprite.atlas;

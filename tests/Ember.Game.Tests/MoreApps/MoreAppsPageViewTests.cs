@@ -113,6 +113,45 @@ public sealed class MoreAppsPageViewTests : IDisposable
     }
 
     [Fact]
+    public void Thousands_of_entries_make_only_a_screenful_of_rows_and_long_names_are_cut()
+    {
+        _h.Http.Hold(ConfigUrl);
+        Build();
+        var pressed = -1;
+        _page.Handler.List.ClearAll();
+        for (var i = 0; i < 5000; i++)
+        {
+            var n = i;
+            var name = i % 1000 == 2 ? new string('W', 1_000_000) : $"App {i}";
+            _page.Handler.List.AddItem(new ItemContainer { appName = name, btnAction = () => pressed = n });
+        }
+        _page.Handler.ShowMoreApp();
+        _h.StepSeconds(0.3f);
+        var list = _page.Panel.transform.Find("Window/List")!.GetComponent<UIScrollList>()!;
+
+        Assert.Equal(5000, _page.View.RowCount);
+        Assert.InRange(_page.View.RowsMade, 4, list.RowsInView);
+        Assert.Equal("App 0", _page.View.NameLabel(0).text);
+        Assert.Equal(MoreAppsPageView.MaxNameLength, _page.View.NameLabel(2).text.Length);
+        Assert.EndsWith("...", _page.View.NameLabel(2).text);
+
+        list.scrollPosition = float.MaxValue;
+        _h.Step();
+        Assert.Equal("App 4999", _page.View.NameLabel(4999).text);
+        var last = _page.View.GetButton(4999);
+        Assert.True(last.ScreenRect.y >= list.ScreenRect.y - 0.5f);
+        Click(last);
+        Assert.Equal(4999, pressed);
+
+        // Half way down, the rows show the entries there.
+        list.scrollPosition = list.MaxScroll / 2;
+        _h.Step();
+        var middle = list.FirstInView + 1;
+        Assert.Equal($"App {middle}", _page.View.NameLabel(middle).text);
+        Assert.InRange(_page.View.RowsMade, 4, list.RowsInView);
+    }
+
+    [Fact]
     public void An_empty_page_says_it_is_looking_then_that_there_is_nothing()
     {
         _h.Http.Hold(ConfigUrl);
