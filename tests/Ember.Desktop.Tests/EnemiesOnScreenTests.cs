@@ -9,16 +9,7 @@ namespace Ember.Desktop.Tests;
 /// </summary>
 public sealed class EnemiesOnScreenTests
 {
-    private static readonly string Screens = Environment.GetEnvironmentVariable("EMBER_SHOTS") is { Length: > 0 } dir
-        ? dir
-        : Path.Combine(Path.GetTempPath(), "ember-enemy-screens");
-
-    private static void Save(WindowHarness w, string name)
-    {
-        Directory.CreateDirectory(Screens);
-        w.Session.Renderer.CaptureNextFrame(Path.Combine(Screens, name + ".png"));
-        w.Step();
-    }
+    private const string Shots = "ember-enemy-screens";
 
     /// <summary>The share of the pixels within <paramref name="half"/> of a point that differ between two frames.</summary>
     private static float Changed(FrameImage a, FrameImage b, int x, int y, int half)
@@ -81,7 +72,7 @@ public sealed class EnemiesOnScreenTests
         Assert.True(attacking, $"{enemy} did not turn on the dragon: {action?.CurrentAction} at {foe.transform.position}, the dragon at {player.transform.position}");
         w.Step(action is not null ? 30 : 20); // into the attack (or the critter's swell)
         var name = $"{scene}-L{level}-{enemy.Replace("Monsters/", "")}";
-        Save(w, name);
+        w.SaveShot(Shots, name);
         var frame = w.Capture();
         var now = camera.WorldToScreenPoint(foe.transform.position + Vector3.UnitY * 0.5f);
         Assert.True(now.Z > 0f && now.X > 0 && now.X < w.Width && now.Y > 0 && now.Y < w.Height, $"{enemy} is in view: {now}");

@@ -1,4 +1,5 @@
 using Ember.Game;
+using static Ember.Desktop.Tests.ScreenPoints;
 
 namespace Ember.Desktop.Tests;
 
@@ -10,22 +11,7 @@ namespace Ember.Desktop.Tests;
 /// </summary>
 public sealed class LevelPlayOnScreenTests
 {
-    private static readonly string Screens = Environment.GetEnvironmentVariable("EMBER_SHOTS") is { Length: > 0 } dir
-        ? dir
-        : Path.Combine(Path.GetTempPath(), "ember-level-screens");
-
-    private static void Save(WindowHarness w, string name)
-    {
-        Directory.CreateDirectory(Screens);
-        w.Session.Renderer.CaptureNextFrame(Path.Combine(Screens, name + ".png"));
-        w.Step();
-    }
-
-    private static Vector2 Centre(UiElement e)
-    {
-        var r = e.ScreenRect;
-        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-    }
+    private const string Shots = "ember-level-screens";
 
     /// <summary>
     /// Presses the mouse at a point and waits until the game has seen it: on a busy machine the X
@@ -98,7 +84,7 @@ public sealed class LevelPlayOnScreenTests
         player.transform.SetPositionAndRotation(house.transform.position - new Vector3(0f, 0f, 6.8f), Quaternion.Identity);
         EngineObject.FindObjectOfType<VirtualCamera>()!.Snap();
         w.Step(40);
-        Save(w, "level1-1-before-a-house");
+        w.SaveShot(Shots, "level1-1-before-a-house");
         var calm = w.Capture().Count(new Rect(0, 0, w.Width, w.Height), Fiery);
 
         // The stick pushed straight up walks the dragon towards the house.
@@ -123,25 +109,25 @@ public sealed class LevelPlayOnScreenTests
             balls = Math.Max(balls, EngineObject.FindObjectsOfType<Fireball>().Length);
         }
         Assert.True(house.CurrentBlood < hp, $"the fireball missed the house: {balls} fireballs, dragon at {player.transform.position} facing {player.transform.forward}, camera looking {Camera.main!.transform.forward}, house at {house.transform.position}, fire at {Centre(fire)}");
-        Save(w, "level1-2-fireball-burst");
+        w.SaveShot(Shots, "level1-2-fireball-burst");
 
         // The fire button held: the breath pours until the house burns down.
         Press(w, Centre(fire));
         for (var i = 0; i < 60 * 10 && !house.IsDead; i++)
         {
             w.Step(1);
-            if (i == 60) Save(w, "level1-3-breath");
+            if (i == 60) w.SaveShot(Shots, "level1-3-breath");
         }
         Release(w);
         Assert.True(house.IsDead);
         Assert.Equal(coins + DestroyObjects.BigCoins, GameData.GetCoins());
         w.Step(50);
-        Save(w, "level1-4-burning-house");
+        w.SaveShot(Shots, "level1-4-burning-house");
         var burning = w.Capture().Count(new Rect(0, 0, w.Width, w.Height), Fiery);
         Assert.True(burning > calm + 500, $"{burning} fiery pixels while the house burns, {calm} before");
         // The fire burns 2 s, then the big explosion, as the house goes.
         w.Step(72);
-        Save(w, "level1-5-big-explosion");
+        w.SaveShot(Shots, "level1-5-big-explosion");
         w.Step(30);
         Assert.False(house.IsAlive, "the burnt house is still there");
 
@@ -161,7 +147,7 @@ public sealed class LevelPlayOnScreenTests
         Assert.Equal(coins + 1, GameData.GetCoins());
         // The sparks rise clear of the dragon standing where the coin was.
         w.Step(16);
-        Save(w, "level1-6-sparkle");
+        w.SaveShot(Shots, "level1-6-sparkle");
         Assert.Equal("1", counters.Single(c => c.CurrentType == DestroyObjectsType.Coin).currentLabel!.text);
 
         // The rest of the level's tasks, and the complete panel's button pressed.
@@ -179,7 +165,7 @@ public sealed class LevelPlayOnScreenTests
         }
         w.Step(10);
         Assert.True(control.CompletePanel!.activeSelf);
-        Save(w, "level1-7-complete");
+        w.SaveShot(Shots, "level1-7-complete");
         var collect = control.CompletePanel.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;
         Tap(w, Centre(collect));
         w.Step(10);

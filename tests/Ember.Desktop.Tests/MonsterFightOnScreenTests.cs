@@ -1,4 +1,5 @@
 using Ember.Game;
+using static Ember.Desktop.Tests.ScreenPoints;
 
 namespace Ember.Desktop.Tests;
 
@@ -11,22 +12,7 @@ namespace Ember.Desktop.Tests;
 /// </summary>
 public sealed class MonsterFightOnScreenTests
 {
-    private static readonly string Screens = Environment.GetEnvironmentVariable("EMBER_SHOTS") is { Length: > 0 } dir
-        ? dir
-        : Path.Combine(Path.GetTempPath(), "ember-fight-screens");
-
-    private static void Save(WindowHarness w, string name)
-    {
-        Directory.CreateDirectory(Screens);
-        w.Session.Renderer.CaptureNextFrame(Path.Combine(Screens, name + ".png"));
-        w.Step();
-    }
-
-    private static Vector2 Centre(UiElement e)
-    {
-        var r = e.ScreenRect;
-        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-    }
+    private const string Shots = "ember-fight-screens";
 
     /// <summary>Level 2 started and its hint closed with the mouse; the level's monsters stand in its layout.</summary>
     private static (GameObject Player, WalkSceneControl Control) StartLevel2(WindowHarness w)
@@ -87,7 +73,7 @@ public sealed class MonsterFightOnScreenTests
             if (health.CurrentHealth == last) continue;
             last = health.CurrentHealth;
             bites.Add(((double)Time.time, last));
-            Save(w, $"fight-1-bite-{bites.Count}");
+            w.SaveShot(Shots, $"fight-1-bite-{bites.Count}");
         }
         Assert.Equal(new[] { 4, 2, 0 }, bites.Select(b => b.Health));
         Assert.InRange(bites[1].At - bites[0].At, 1.95, 2.05);
@@ -101,7 +87,7 @@ public sealed class MonsterFightOnScreenTests
         while ((double)Time.time < death + 2.1) w.Step();
         Assert.True(control.DamageDeadPanel.activeSelf);
         w.Step(20);
-        Save(w, "fight-2-damage-panel");
+        w.SaveShot(Shots, "fight-2-damage-panel");
     }
 
     [SkippableFact]
@@ -127,14 +113,14 @@ public sealed class MonsterFightOnScreenTests
             w.Step(1);
             dragon.attack1 = false;
             for (var i = 0; i < 50 && life.CurrentBlood >= hp; i++) w.Step(1);
-            if (shot == 0) Save(w, "fight-3-fireball-hit");
+            if (shot == 0) w.SaveShot(Shots, "fight-3-fireball-hit");
             w.Step(20);
         }
         Assert.True(life.IsDead, $"the monster still has {life.CurrentBlood} points");
         Assert.Equal(coins + DestroyObjects.MonsterCoins, GameData.GetCoins());
         Assert.Equal("1", counter.currentLabel.text);
         w.Step(30);
-        Save(w, "fight-4-monster-down");
+        w.SaveShot(Shots, "fight-4-monster-down");
         Assert.True(monster.GetComponent<Animator>()!.GetCurrentAnimatorStateInfo(0).IsTag("Die"));
         w.Step(100);
         Assert.False(monster.IsAlive, "the dead monster is still there after 1.8 s");

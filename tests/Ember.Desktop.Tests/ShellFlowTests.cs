@@ -1,5 +1,6 @@
 using Ember.Game;
 using Ember.Game.Ads;
+using static Ember.Desktop.Tests.ScreenPoints;
 
 namespace Ember.Desktop.Tests;
 
@@ -101,8 +102,6 @@ public sealed class ShellFlowTests
         for (var i = 0; i < frames && !done(); i++) w.Step();
         Assert.True(done(), $"{what} did not come within {frames} frames");
     }
-
-    private static Vector2 Centre(UiElement e) => new(e.ScreenRect.x + e.ScreenRect.width / 2f, e.ScreenRect.y + e.ScreenRect.height / 2f);
 
     private static UIButton Button(string text) =>
         EngineObject.FindObjectsOfType<UIButton>().First(b => b.text == text && b.IsShown);

@@ -1,4 +1,5 @@
 using Ember.Game;
+using static Ember.Desktop.Tests.ScreenPoints;
 
 namespace Ember.Desktop.Tests;
 
@@ -8,13 +9,7 @@ namespace Ember.Desktop.Tests;
 /// </summary>
 public sealed class ShopOnScreenTests
 {
-    private static readonly string Screens = Path.Combine(Path.GetTempPath(), "ember-shop-screens");
-
-    private static Vector2 Centre(UIButton button)
-    {
-        var r = button.ScreenRect;
-        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-    }
+    private const string Shots = "ember-shop-screens";
 
     /// <summary>The pointer arrives first and the game sees it there, then the button goes down and up.</summary>
     private static void Tap(WindowHarness w, Vector2 at)
@@ -25,14 +20,6 @@ public sealed class ShopOnScreenTests
 
     private static UIButton ButtonIn(string panel, string name) =>
         GameObject.Find(panel)!.transform.FindDeep(name)!.GetComponent<UIButton>()!;
-
-    private static void Save(WindowHarness w, string name)
-    {
-        Directory.CreateDirectory(Screens);
-        var path = Path.Combine(Screens, name + ".png");
-        w.Session.Renderer.CaptureNextFrame(path);
-        w.Step();
-    }
 
     [SkippableFact]
     public void A_player_browses_buys_grows_a_dragon_and_opens_the_levels()
@@ -45,12 +32,12 @@ public sealed class ShopOnScreenTests
         GameScenes.Register(w.Host);
         w.Host.Scenes.LoadNow(MainSceneBuilder.SceneName);
         w.Step(90);
-        Save(w, "1-talking-scene");
+        w.SaveShot(Shots, "1-talking-scene");
 
         var shopButton = GameObject.Find("Shop")!.GetComponent<UIButton>()!;
         Tap(w, Centre(shopButton));
         Assert.True(GameObject.Find("Shop Panel") is { activeSelf: true }, $"the shop did not open from a click at {Centre(shopButton)}; the game saw the pointer at {Input.mousePosition}");
-        Save(w, "2-shop");
+        w.SaveShot(Shots, "2-shop");
 
         // The second dragon costs more than the 200 coins of a new game: the no-coins panel comes up.
         Tap(w, Centre(ButtonIn("Shop Panel", "Next")));
@@ -60,7 +47,7 @@ public sealed class ShopOnScreenTests
         Assert.False(GameData.IsHavePlayer(DragonState.Instance.Dragons[1].DragonType));
         var noCoins = GameObject.Find("No Coins Panel") ?? GameObject.Find("No Coins Video Panel");
         Assert.NotNull(noCoins);
-        Save(w, "3-not-enough-coins");
+        w.SaveShot(Shots, "3-not-enough-coins");
         Tap(w, Centre(noCoins!.transform.FindDeep("Close")!.GetComponent<UIButton>()!));
 
         // With enough coins it is bought, and offered for choosing.
@@ -68,22 +55,22 @@ public sealed class ShopOnScreenTests
         Tap(w, Centre(ButtonIn("Shop Panel", "Buy")));
         Assert.True(GameData.IsHavePlayer(DragonState.Instance.Dragons[1].DragonType));
         Assert.Equal(200, GameData.GetCoins());
-        Save(w, "4-bought");
+        w.SaveShot(Shots, "4-bought");
         Tap(w, Centre(ButtonIn("Shop Panel", "Close")));
         Assert.False(GameObject.Find("Shop Panel")?.activeSelf ?? false);
 
         // One level up for 50 coins.
         Tap(w, Centre(GameObject.Find("Upgrade")!.GetComponent<UIButton>()!));
-        Save(w, "5-upgrade");
+        w.SaveShot(Shots, "5-upgrade");
         Tap(w, Centre(ButtonIn("Upgrade Panel", "Grow")));
         Assert.Equal(2, GameData.GetPlayerLevel(GameData.GetPlayerType()));
         Assert.Equal(150, GameData.GetCoins());
-        Save(w, "6-grown");
+        w.SaveShot(Shots, "6-grown");
         Tap(w, Centre(ButtonIn("Upgrade Panel", "Close")));
 
         // The level panel, with the levels not yet unlocked locked.
         Tap(w, Centre(GameObject.Find("Levels")!.GetComponent<UIButton>()!));
         Assert.True(GameObject.Find("SelectLevel")!.activeSelf);
-        Save(w, "7-levels");
+        w.SaveShot(Shots, "7-levels");
     }
 }

@@ -1,16 +1,11 @@
 using Ember.Game;
+using static Ember.Desktop.Tests.ScreenPoints;
 
 namespace Ember.Desktop.Tests;
 
 /// <summary>The talking scene in the real window, as a player meets it.</summary>
 public sealed class TalkingSceneOnScreenTests
 {
-    private static Vector2 Centre(UIButton button)
-    {
-        var r = button.ScreenRect;
-        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-    }
-
     private static WindowHarness OpenTalkingScene(int width = 1280, int height = 720)
     {
         var w = new WindowHarness(width, height);

@@ -1,4 +1,5 @@
 using Ember.Game;
+using static Ember.Desktop.Tests.ScreenPoints;
 
 namespace Ember.Desktop.Tests;
 
@@ -10,22 +11,7 @@ namespace Ember.Desktop.Tests;
 /// </summary>
 public sealed class WalkWorldsOnScreenTests
 {
-    private static readonly string Screens = Environment.GetEnvironmentVariable("EMBER_SHOTS") is { Length: > 0 } dir
-        ? dir
-        : Path.Combine(Path.GetTempPath(), "ember-walk-screens");
-
-    private static void Save(WindowHarness w, string name)
-    {
-        Directory.CreateDirectory(Screens);
-        w.Session.Renderer.CaptureNextFrame(Path.Combine(Screens, name + ".png"));
-        w.Step();
-    }
-
-    private static Vector2 Centre(UiElement e)
-    {
-        var r = e.ScreenRect;
-        return new Vector2(r.x + r.width / 2, r.y + r.height / 2);
-    }
+    private const string Shots = "ember-walk-screens";
 
     [SkippableTheory]
     [InlineData(1, "WalkScene")]
@@ -47,7 +33,7 @@ public sealed class WalkWorldsOnScreenTests
         w.Click(Centre(ok));
         Assert.False(control.PointPanel.activeSelf);
         w.Step(30);
-        Save(w, $"{scene}-1-start");
+        w.SaveShot(Shots, $"{scene}-1-start");
 
         var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
         var start = player.transform.position;
@@ -56,7 +42,7 @@ public sealed class WalkWorldsOnScreenTests
         w.MouseDown(centre);
         w.MoveMouse(centre + new Vector2(12, 120));
         w.Step(200);
-        Save(w, $"{scene}-2-steered");
+        w.SaveShot(Shots, $"{scene}-2-steered");
         // The stick pushed up is the controller's forward input, and the dragon walks off.
         var drago = player.GetComponent<DragonController>()!;
         Assert.True(drago.vertical > 0.5f, $"the controller saw {drago.vertical} from the stick");
@@ -72,7 +58,7 @@ public sealed class WalkWorldsOnScreenTests
         player.transform.rotation = Quat.Euler(0f, 90f, 0f);
         EngineObject.FindObjectOfType<VirtualCamera>()!.Snap();
         w.Step(90);
-        Save(w, $"{scene}-3-edge");
+        w.SaveShot(Shots, $"{scene}-3-edge");
         Assert.NotEmpty(EngineObject.FindObjectOfType<GenerateInfinite>()!.Tiles);
     }
 }

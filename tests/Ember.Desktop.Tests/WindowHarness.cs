@@ -80,6 +80,19 @@ public sealed class WindowHarness : IDisposable
         return image ?? throw new InvalidOperationException("the frame was not captured");
     }
 
+    /// <summary>
+    /// Saves the next frame as "<paramref name="name"/>.png" for a person to look at, and runs it:
+    /// in the folder EMBER_SHOTS names (so a run can gather every test's pictures in one place),
+    /// else in <paramref name="folder"/> under the temp directory.
+    /// </summary>
+    public void SaveShot(string folder, string name)
+    {
+        var dir = Environment.GetEnvironmentVariable("EMBER_SHOTS") is { Length: > 0 } shots ? shots : Path.Combine(Path.GetTempPath(), folder);
+        Directory.CreateDirectory(dir);
+        Session.Renderer.CaptureNextFrame(Path.Combine(dir, name + ".png"));
+        Step();
+    }
+
     /// <summary>Resizes the window as a window manager would, and lets the game notice.</summary>
     public void Resize(int width, int height)
     {
