@@ -6,18 +6,16 @@ namespace Ember.Bench.Core;
 
 /// <summary>The cost of one frame with a thousand behaviours updating, routines waiting and delayed calls repeating.</summary>
 [MemoryDiagnoser]
-public class FrameBenchmarks
+public class FrameBenchmarks : HostFrameBenchmark
 {
-    private HeadlessHost _host = null!;
-
     [Params(1000)]
     public int Behaviours;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 1);
-        _host.LoadScene("Bench", _ =>
+        var host = StartHost();
+        host.LoadScene("Bench", _ =>
         {
             for (var i = 0; i < Behaviours; i++)
             {
@@ -28,17 +26,7 @@ public class FrameBenchmarks
             }
         });
         // Warm up: every routine and repeating call has started and run through once.
-        _host.Step(120);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
-    [Benchmark]
-    public void Frame()
-    {
-        _host.Host.MakeCurrent();
-        _host.Step();
+        host.Step(120);
     }
 
     private sealed class Spinner : Behaviour

@@ -12,7 +12,7 @@ namespace Ember.Bench.Dragons;
 /// physics step under it. None of it should allocate.
 /// </summary>
 [MemoryDiagnoser]
-public class LocomotionBenchmarks
+public class LocomotionBenchmarks : HostFrameBenchmark
 {
     public enum Medium
     {
@@ -21,18 +21,16 @@ public class LocomotionBenchmarks
         Water,
     }
 
-    private HeadlessHost _host = null!;
-
     [Params(Medium.Ground, Medium.Air, Medium.Water)]
     public Medium Where;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 1);
-        GameScenes.Register(_host.Host);
+        var host = StartHost();
+        GameScenes.Register(host.Host);
         DragonController dragon = null!;
-        _host.LoadScene("LocomotionBench", _ =>
+        host.LoadScene("LocomotionBench", _ =>
         {
             LocomotionGround.Build(-0.6f);
             var at = Where switch
@@ -43,7 +41,7 @@ public class LocomotionBenchmarks
             };
             dragon = EngineObject.Instantiate(DragonPrefabs.Bare(DragonBodyKind.Land), at, Quaternion.Identity).GetComponent<DragonController>()!;
         });
-        _host.Step(2);
+        host.Step(2);
         dragon.vertical = 1f;
         dragon.horizontal = 0.3f;
         dragon.speed2 = true;
@@ -53,16 +51,6 @@ public class LocomotionBenchmarks
             dragon.GetComponent<Rigidbody>()!.useGravity = false;
         }
         // Every clip of the medium sampled and every cache warm.
-        for (var i = 0; i < 60 * 10; i++) _host.Step();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
-    [Benchmark]
-    public void Frame()
-    {
-        _host.Host.MakeCurrent();
-        _host.Step();
+        for (var i = 0; i < 60 * 10; i++) host.Step();
     }
 }

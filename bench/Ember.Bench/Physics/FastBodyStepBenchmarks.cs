@@ -33,16 +33,12 @@ public class FastBodyStepBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(seed: 1);
-        var ground = new GameObject("ground");
-        ground.transform.position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+        PhysicsField.Ground();
         for (var i = 0; i < Bodies; i++)
         {
-            var go = new GameObject("body" + i);
-            go.transform.position = new Vector3((i % 20) * 3f - 30f, 0.5f + (i / 100) * 1.2f, (i / 20 % 5) * 3f - 7f);
+            var go = PhysicsField.Body(i);
             var rb = go.AddComponent<Rigidbody>();
-            rb.constraints = RigidbodyConstraints.FreezeRotation;
-            rb.velocity = new Vector3(i % 3 - 1, 0, i % 5 - 2) * 0.5f;
+            PhysicsField.Walk(rb, i);
             var fast = FastAndQueries && i < Fast;
             if (fast)
             {
@@ -57,14 +53,7 @@ public class FastBodyStepBenchmarks
             else if (i % 2 == 0) go.AddComponent<SphereCollider>().radius = 0.5f;
             else go.AddComponent<CapsuleCollider>().height = 1f;
         }
-        for (var i = 0; i < Triggers; i++)
-        {
-            var go = new GameObject("sensor" + i);
-            go.transform.position = new Vector3((i % 10) * 6f - 30f, 1f, (i / 10) * 3f - 7f);
-            var box = go.AddComponent<BoxCollider>();
-            box.size = new Vector3(2, 2, 2);
-            box.isTrigger = true;
-        }
+        PhysicsField.Sensors(Triggers);
         _world = PhysicsWorld.Of(_host.Host);
         // Warm up: every body built, contacts made, the overlap sets and candidate lists grown.
         for (var i = 0; i < 200; i++) Step();
@@ -95,7 +84,7 @@ public class FastBodyStepBenchmarks
             }
         }
         _world.Step(0.02f);
-        for (var i = 0; i < 4; i++) _world.Raycast(new Vector3(i, 3f, 0), -Vector3.UnitY, out _, 5f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        PhysicsField.ProbeGround(_world);
         if (!FastAndQueries) return 0;
         var seen = 0;
         for (var q = 0; q < Queries; q++)

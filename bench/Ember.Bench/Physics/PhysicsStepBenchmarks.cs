@@ -21,27 +21,15 @@ public class PhysicsStepBenchmarks
     public void Setup()
     {
         _host = new HeadlessHost(seed: 1);
-        var ground = new GameObject("ground");
-        ground.transform.position = new Vector3(0, -0.5f, 0);
-        ground.AddComponent<BoxCollider>().size = new Vector3(200, 1, 200);
+        PhysicsField.Ground();
         for (var i = 0; i < Bodies; i++)
         {
-            var go = new GameObject("body" + i);
-            go.transform.position = new Vector3((i % 20) * 3f - 30f, 0.5f + (i / 100) * 1.2f, (i / 20 % 5) * 3f - 7f);
+            var go = PhysicsField.Body(i);
             if (i % 2 == 0) go.AddComponent<SphereCollider>().radius = 0.5f;
             else go.AddComponent<CapsuleCollider>().height = 1f;
-            var rb = go.AddComponent<Rigidbody>();
-            rb.constraints = RigidbodyConstraints.FreezeRotation;
-            rb.velocity = new Vector3(i % 3 - 1, 0, i % 5 - 2) * 0.5f;
+            PhysicsField.Walk(go.AddComponent<Rigidbody>(), i);
         }
-        for (var i = 0; i < Triggers; i++)
-        {
-            var go = new GameObject("sensor" + i);
-            go.transform.position = new Vector3((i % 10) * 6f - 30f, 1f, (i / 10) * 3f - 7f);
-            var box = go.AddComponent<BoxCollider>();
-            box.size = new Vector3(2, 2, 2);
-            box.isTrigger = true;
-        }
+        PhysicsField.Sensors(Triggers);
         _world = PhysicsWorld.Of(_host.Host);
         // Warm up: every body built, contacts made, the overlap sets grown.
         for (var i = 0; i < 100; i++) Step();
@@ -55,6 +43,6 @@ public class PhysicsStepBenchmarks
     {
         _host.Host.MakeCurrent();
         _world.Step(0.02f);
-        for (var i = 0; i < 4; i++) _world.Raycast(new Vector3(i, 3f, 0), -Vector3.UnitY, out _, 5f, Engine.Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore);
+        PhysicsField.ProbeGround(_world);
     }
 }

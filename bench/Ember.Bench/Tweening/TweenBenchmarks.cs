@@ -6,9 +6,8 @@ namespace Ember.Bench.Tweening;
 
 /// <summary>A frame of 200 running tweens: path moves with look-ahead and waypoint callbacks, local moves, turns and scales.</summary>
 [MemoryDiagnoser]
-public class TweenBenchmarks
+public class TweenBenchmarks : HostFrameBenchmark
 {
-    private HeadlessHost _host = null!;
     private int _waypoints;
 
     [Params(200)]
@@ -17,7 +16,7 @@ public class TweenBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 1);
+        var host = StartHost();
         var path = new Vector3[20];
         for (var i = 0; i < path.Length; i++) path[i] = new Vector3(MathF.Sin(i) * 5f, i * 0.2f, i * 2f);
         for (var i = 0; i < Tweens; i++)
@@ -32,16 +31,6 @@ public class TweenBenchmarks
                 default: t.DOScale(2f, 1e6f).SetEase(Ease.InQuad); break;
             }
         }
-        _host.Step(60);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
-    [Benchmark]
-    public void Frame()
-    {
-        _host.Host.MakeCurrent();
-        _host.Step();
+        host.Step(60);
     }
 }

@@ -13,45 +13,34 @@ namespace Ember.Bench.Walk;
 /// ground, so that eight tiles are made and eight destroyed.
 /// </summary>
 [MemoryDiagnoser]
-public class WalkSceneBenchmarks
+public class WalkSceneBenchmarks : HostFrameBenchmark
 {
-    private HeadlessHost _host = null!;
     private Transform _dragon = null!;
     private bool _east;
 
     [GlobalSetup]
     public void Setup()
     {
-        _host = new HeadlessHost(seed: 1);
-        GameScenes.Register(_host.Host);
+        var host = StartHost();
+        GameScenes.Register(host.Host);
         GameData.CurrentGameLevel = 1;
-        _host.Host.Scenes.LoadNow(VillageWorld.SceneName);
+        host.Host.Scenes.LoadNow(VillageWorld.SceneName);
         WalkSceneControl.Instance!.ClosePointPanel();
         // The level's monsters go: this measures the world itself, the scenery, the dragon and the tiles.
-        _host.Step(2);
+        host.Step(2);
         foreach (var enemy in EngineObject.FindObjectsOfType<EnemyAction>()) EngineObject.Destroy(enemy.gameObject);
         _dragon = EngineObject.FindObjectOfType<InitPlayer>()!.Player!.transform;
         // Long enough for the first ground, every clip and every cache to be laid and warm.
-        for (var i = 0; i < 60 * 20; i++) _host.Step();
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
-
-    [Benchmark]
-    public void Frame()
-    {
-        _host.Host.MakeCurrent();
-        _host.Step();
+        for (var i = 0; i < 60 * 20; i++) host.Step();
     }
 
     [Benchmark]
     public void RegenerationFrame()
     {
-        _host.Host.MakeCurrent();
+        Headless.Host.MakeCurrent();
         // A tile's width east or west of the last regeneration, far out on the tiles.
         _east = !_east;
         _dragon.position = new Vector3(_east ? 450f : 400f, 2f, 0f);
-        _host.Step();
+        Headless.Step();
     }
 }
