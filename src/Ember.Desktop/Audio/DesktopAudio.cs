@@ -11,8 +11,18 @@ namespace Ember.Desktop.Audio;
 public sealed class DesktopAudio : IDisposable
 {
     private readonly GameHost _host;
+    /// <summary>A sound card that has not asked for sound for this long is taken for lost.</summary>
+    private const double LostAfterSeconds = 2.0;
+
+    /// <summary>How often a lost or missing output is tried again.</summary>
+    private const double ReopenEverySeconds = 5.0;
+
     private readonly MiniAudioEngine? _engine;
-    private readonly SoundFlowOutput? _output;
+    private SoundFlowOutput? _output;
+    private long _lastRequests = -1;
+    private double _lastRequestSeen;
+    private double _nextReopen;
+    private bool _lossTold;
 
     private DesktopAudio(GameHost host, MiniAudioEngine? engine, SoundFlowOutput? output)
     {
@@ -88,14 +98,68 @@ public sealed class DesktopAudio : IDisposable
         }
     }
 
+    /// <summary>
+    /// Called once a frame with real time: notices a sound card that stopped asking for sound (the
+    /// device unplugged, the sound server gone), says so once, and opens the output again as soon as
+    /// one is there, so sound comes back by itself.
+    /// </summary>
+    public void Watch(double now)
+    {
+        if (_engine is null) return;
+        if (_output is { } output)
+        {
+            var requests = output.Requests;
+            if (requests != _lastRequests)
+            {
+                _lastRequests = requests;
+                _lastRequestSeen = now;
+                return;
+            }
+            if (now - _lastRequestSeen < LostAfterSeconds) return;
+            if (!_lossTold)
+            {
+                _lossTold = true;
+                _host.Log.Write(LogLevel.Warning, DesktopLogs.Audio, $"The sound output '{output.DeviceName}' stopped; the game plays on silent and opens it again when it comes back.");
+            }
+            Close(output);
+            _nextReopen = now + ReopenEverySeconds;
+            return;
+        }
+        if (now < _nextReopen) return;
+        _nextReopen = now + ReopenEverySeconds;
+        try
+        {
+            var reopened = SoundFlowOutput.Open(_engine);
+            _output = reopened;
+            _lastRequests = -1;
+            _host.Audio.Mixer.Output = reopened;
+            _lossTold = false;
+            _host.Log.Write(LogLevel.Info, DesktopLogs.Audio, $"Sound is back: playing through '{reopened.DeviceName}'.");
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // Still no device: the next try comes in a few seconds, without another line in the log.
+        }
+    }
+
+    private void Close(SoundFlowOutput output)
+    {
+        if (ReferenceEquals(_host.Audio.Mixer.Output, output)) _host.Audio.Mixer.Output = null;
+        _output = null;
+        try
+        {
+            output.Dispose();
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or ObjectDisposedException)
+        {
+            // A device that is gone may refuse to stop; it is let go all the same.
+        }
+    }
+
     public void Dispose()
     {
         MicrophoneService.Of(_host).Backend = null;
-        if (_output is not null)
-        {
-            if (ReferenceEquals(_host.Audio.Mixer.Output, _output)) _host.Audio.Mixer.Output = null;
-            _output.Dispose();
-        }
+        if (_output is { } output) Close(output);
         _engine?.Dispose();
     }
 }

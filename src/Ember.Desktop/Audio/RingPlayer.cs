@@ -29,8 +29,14 @@ internal sealed class RingPlayer : SoundComponent
     /// <summary>Frames handed to the sound card so far.</summary>
     public long FramesPlayed => Interlocked.Read(ref _framesPlayed);
 
+    /// <summary>How often the sound card asked for sound: it stops growing when the device is gone.</summary>
+    public long Requests => Interlocked.Read(ref _requests);
+
+    private long _requests;
+
     protected override void GenerateAudio(Span<float> buffer, int channels)
     {
+        Interlocked.Increment(ref _requests);
         if (channels != 2)
         {
             buffer.Clear();

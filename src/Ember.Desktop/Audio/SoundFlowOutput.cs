@@ -38,6 +38,9 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
 
     public long FramesPlayed => _player.FramesPlayed;
 
+    /// <summary>How often the sound card asked for sound; it stands still once the device is lost.</summary>
+    public long Requests => _player.Requests;
+
     /// <summary>Frames waiting in the ring for the sound card.</summary>
     public int Buffered => _ring.Count / 2;
 

@@ -118,6 +118,7 @@ public sealed class DesktopSession : IDisposable
         var frameTime = _lastFrameStart < 0 ? 0 : start - _lastFrameStart;
         _lastFrameStart = start;
         Host.RunFrame();
+        Audio.Watch(_timer.Seconds);
         HandleWindowKeys();
         var work = _statsClock.Seconds - start;
         Stats.Record(frameTime, work, Renderer.DrawCalls, Renderer.Triangles);
