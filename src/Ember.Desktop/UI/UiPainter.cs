@@ -158,6 +158,13 @@ internal sealed unsafe class UiPainter : IDisposable
                 var w = rect.width * f;
                 var sw = region.Width * f;
                 var dst = s.fillReversed ? new Rect(rect.xMax - w, rect.y, w, rect.height) : new Rect(rect.x, rect.y, w, rect.height);
+                if (region.Border > 0)
+                {
+                    // A rounded picture (a bar) fills as itself, sliced to the filled length: rounded
+                    // ends, never its corners squeezed into a lozenge.
+                    DrawRegion(atlas, region, dst, tint, sliced: true, scale: s.PixelScale);
+                    break;
+                }
                 var src = s.fillReversed ? region with { X = (int)(region.X + region.Width - sw), Width = (int)MathF.Ceiling(sw) } : region with { Width = (int)MathF.Ceiling(sw) };
                 DrawRegion(atlas, src, dst, tint);
                 break;
@@ -167,6 +174,11 @@ internal sealed unsafe class UiPainter : IDisposable
                 var h = rect.height * f;
                 var sh = region.Height * f;
                 var dst = s.fillReversed ? new Rect(rect.x, rect.yMax - h, rect.width, h) : new Rect(rect.x, rect.y, rect.width, h);
+                if (region.Border > 0)
+                {
+                    DrawRegion(atlas, region, dst, tint, sliced: true, scale: s.PixelScale);
+                    break;
+                }
                 var src = s.fillReversed ? region with { Y = (int)(region.Y + region.Height - sh), Height = (int)MathF.Ceiling(sh) } : region with { Height = (int)MathF.Ceiling(sh) };
                 DrawRegion(atlas, src, dst, tint);
                 break;
