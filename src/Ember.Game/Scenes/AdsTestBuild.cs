@@ -24,7 +24,7 @@ public static class AdsTestBuild
     {
         var (root, test) = Screen("Ad Test");
         new GameObject("MobileAdsManager").AddComponent<MobileAdsManager>();
-        Column(root, ("Test Scene", UiPanels.Orange, test.TestScene), ("Ads Scene", UiPanels.Orange, test.AdsScene), ("Clear Saved Game", UiPanels.Teal, test.Clear));
+        Column(root, ("Test Scene", UiPanels.Orange, test.TestScene), ("Ads Scene", UiPanels.Orange, test.AdsScene), ("Clear Saved Game", UiPanels.Teal, test.Clear), ("Quit", UiPanels.Teal, test.Quit));
     }
 
     private static void BuildTest(Scene scene)
@@ -43,7 +43,7 @@ public static class AdsTestBuild
         var coins = GetCoinsPanel.Build(root);
         var owner = new GameObject("Coins Owner").AddComponent<TestCoinsOwner>();
         owner.Panel = coins.Panel;
-        var hint = ShellUi.Label("Hint", root, UiAnchor.Top, new Vector2(0, -80), new Vector2(700, 34), "Tap the TV when its screen is lit", 22f, Color.White, 2);
+        var hint = ShellUi.Label("Hint", root, UiAnchor.Top, new Vector2(0, -150), new Vector2(700, 34), "Tap the TV when its screen is lit", 22f, Color.White, 2);
         _ = hint;
         ShellUi.Button("Back", root, UiAnchor.BottomLeft, new Vector2(20, 44), new Vector2(160, 56), "Back", UiPanels.Teal, 3, test.Back);
     }
@@ -69,7 +69,8 @@ public static class AdsTestBuild
         rootObject.AddComponent<UIRoot>().fitSafeArea = true;
         // The test scene shows the 3D stage instead of a backdrop.
         if (backdrop) UiBuild.Widget<UISprite>("Backdrop", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero).color = Color.FromHex("#5B3A29");
-        var heading = ShellUi.Label("Title", rootObject.transform, UiAnchor.Top, new Vector2(0, -18), new Vector2(600, 56), title, 40f, UiPanels.Orange, 2);
+        // Below where a top banner shows (at most 90 pixels, about 60 units), so the banner never covers it.
+        var heading = ShellUi.Label("Title", rootObject.transform, UiAnchor.Top, new Vector2(0, -92), new Vector2(600, 56), title, 40f, UiPanels.Orange, 2);
         heading.bold = true;
         var status = ShellUi.Label("Status", rootObject.transform, UiAnchor.Bottom, new Vector2(0, 10), new Vector2(820, 30), "", 18f, Color.White, 2);
         rootObject.AddComponent<AdsStatusLabel>().Label = status;
@@ -86,7 +87,7 @@ public static class AdsTestBuild
             var row = i % rows;
             var x = columns == 1 ? 0f : (column == 0 ? -140f : 140f);
             var (text, colour, click) = buttons[i];
-            ShellUi.Button(text, root, UiAnchor.Center, new Vector2(x, 110 - row * 66), new Vector2(250, 56), text, colour, 3, click);
+            ShellUi.Button(text, root, UiAnchor.Center, new Vector2(x, 70 - row * 62), new Vector2(250, 54), text, colour, 3, click);
         }
     }
 

@@ -24,4 +24,26 @@ public sealed class AdsTestTests
         Assert.Equal(GameData.StartingCoins, GameData.GetCoins());
         Assert.False(GameData.IsHavePlayer(4));
     }
+
+    [Fact]
+    public void Esc_goes_back_to_the_start_screen_and_from_there_leaves_the_test_build()
+    {
+        using var h = new HeadlessHost();
+        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
+        AdsTestBuild.Register(h.Host);
+        h.Host.Scenes.LoadNow(AdsTestBuild.AdsScene);
+        void Esc()
+        {
+            h.Input.SetKey(KeyCode.Escape, true);
+            h.Step();
+            h.Input.SetKey(KeyCode.Escape, false);
+            h.Step();
+        }
+
+        Esc();
+        Assert.Equal(AdsTestBuild.HomeScene, SceneManager.GetActiveScene().name);
+        Assert.False(h.Host.Application.QuitRequested);
+        Esc();
+        Assert.True(h.Host.Application.QuitRequested);
+    }
 }
