@@ -20,7 +20,7 @@ public static class MainSceneShop
 
         var lamp = new GameObject("Shop Lamp");
         lamp.transform.SetParent(stage.transform, worldPositionStays: false);
-        lamp.transform.localPosition = new Vector3(-1.5f, 4f, -3f);
+        lamp.transform.localPosition = new Vector3(1.5f, 4f, 3f);
         var light = lamp.AddComponent<Light>();
         light.type = LightType.Point;
         light.range = 12f;
@@ -28,12 +28,15 @@ public static class MainSceneShop
 
         var cameraObject = new GameObject("CameraUpgrade");
         cameraObject.transform.SetParent(stage.transform, worldPositionStays: false);
-        cameraObject.transform.localPosition = new Vector3(0f, 2.2f, -6.5f);
+        // The camera looks away from the meadow, 200 m off, so that nothing of it shows behind the dragon.
+        cameraObject.transform.localPosition = new Vector3(0f, 2.2f, 6.5f);
         cameraObject.transform.LookAt(StagePosition + new Vector3(0f, 1.35f, 0f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.fieldOfView = 38f;
         camera.depth = 1f;
         camera.enabled = false;
+        var framing = cameraObject.AddComponent<ShopStageFraming>();
+        framing.Target = StagePosition + new Vector3(0f, 1.35f, 0f);
 
         var catalogueObject = new GameObject("DragonState");
         var catalogue = catalogueObject.AddComponent<DragonState>();
@@ -43,7 +46,7 @@ public static class MainSceneShop
             var model = DragonBodyBuilder.Build(new GameObject("Shop " + entry.Name), kind, wardrobes[(int)kind], controllers[(int)kind]);
             model.transform.SetParent(stage.transform, worldPositionStays: false);
             model.transform.localPosition = new Vector3(0f, 0.3f, 0f);
-            model.transform.localRotation = Quat.Euler(0f, 200f, 0f);
+            model.transform.localRotation = Quat.Euler(0f, 20f, 0f);
             // The shop dresses and sizes its models itself; they must not follow the selected dragon.
             model.GetComponent<PlayerRenderSet>()!.enabled = false;
             model.GetComponent<PlayerRenderSet>()!.SetPlayerRender(entry.Type);

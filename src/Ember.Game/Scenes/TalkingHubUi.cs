@@ -116,9 +116,6 @@ public static class TalkingHubUi
 
     private static string Coins() => GameData.GetCoins().ToString(System.Globalization.CultureInfo.InvariantCulture);
 
-    /// <summary>Where the shop's camera shows the browsed dragon: the right half of the screen, beside the panel's card.</summary>
-    public static readonly Rect ModelView = new(0.5f, 0.14f, 0.48f, 0.82f);
-
     private static UIBuyDragon BuildShop(TalkingSceneControl hub, DragonTalkingInput dragon, GameObject? cameraUpgrade, Dictionary<string, UIButton> buttons)
     {
         var panel = SidePanel("Shop Panel", new Vector2(380, 390), PanelOrder, "Dragon Shop");
@@ -128,6 +125,7 @@ public static class TalkingHubUi
         shop.UIControl = hub;
         shop.DragonControl = dragon;
         Browsing(shop, card, buttons, "Shop");
+        shop.DragonName = Label("Name", card, UiAnchor.Top, new Vector2(0, -52), new Vector2(300, 30), "", 24f);
         (shop.BuyPoint, shop.BuyCoinLabel) = PriceTag(card, new Vector2(0, 10));
         shop.BuyButton = (buttons["Shop Buy"] = Button("Buy", card, UiAnchor.Bottom, new Vector2(0, 16), new Vector2(170, 56), "Coin", "Buy", shop.ClickBuy)).gameObject;
         shop.SelectPoint = Label("Owned", card, UiAnchor.Center, new Vector2(0, 0), new Vector2(220, 30), "Yours!", 26f).gameObject;
@@ -199,8 +197,8 @@ public static class TalkingHubUi
     /// <summary>What both catalogue panels show: arrows beside the main button, the level, the balance and the lock.</summary>
     private static void Browsing(CataloguePanel panel, Transform card, Dictionary<string, UIButton> buttons, string prefix)
     {
-        panel.PreviousButton = (buttons[prefix + " Previous"] = Button("Previous", card, UiAnchor.BottomLeft, new Vector2(16, 16), new Vector2(56, 56), "Icon_Back", "", panel.PreviousPlayer, UiPanels.Teal)).gameObject;
-        panel.NextButton = (buttons[prefix + " Next"] = Button("Next", card, UiAnchor.BottomRight, new Vector2(-16, 16), new Vector2(56, 56), "Icon_Play", "", panel.NextPlayer, UiPanels.Teal)).gameObject;
+        panel.PreviousButton = (buttons[prefix + " Previous"] = Button("Previous", card, UiAnchor.BottomLeft, new Vector2(16, 16), new Vector2(56, 56), "Icon_Previous", "", panel.PreviousPlayer, UiPanels.Teal)).gameObject;
+        panel.NextButton = (buttons[prefix + " Next"] = Button("Next", card, UiAnchor.BottomRight, new Vector2(-16, 16), new Vector2(56, 56), "Icon_Next", "", panel.NextPlayer, UiPanels.Teal)).gameObject;
         Label("Level Caption", card, UiAnchor.Top, new Vector2(-90, -88), new Vector2(120, 20), "Level", 16f);
         panel.PlayerLevelLabel = Label("Level", card, UiAnchor.Top, new Vector2(-90, -108), new Vector2(120, 30), "", 26f);
         Widget<UISprite>("Coin", card, UiAnchor.Top, new Vector2(60, -100), new Vector2(30, 30)).spriteName = "Coin";

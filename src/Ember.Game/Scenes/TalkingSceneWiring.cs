@@ -52,14 +52,16 @@ public static class TalkingSceneWiring
         hub.LevelSet = stage.Players[0].GetComponent<DragoLevelBody>();
         hub.FollowCamera = stage.VirtualCamera.gameObject;
         hub.StaticCamera = stage.StaticCamera.gameObject;
-        // The shop's camera shows the browsed dragon beside the panel; the panels switch its object on and off.
+        // The shop's camera fills the screen behind the panel's card and frames the browsed dragon in
+        // the room the card leaves; the panels switch its object on and off.
         var shopCamera = stage.CameraUpgrade;
         shopCamera.enabled = true;
-        shopCamera.rect = TalkingHubUi.ModelView;
         shopCamera.clearFlags = CameraClearFlags.SolidColor;
         shopCamera.backgroundColor = Color.FromHex("#FFE3B3");
         shopCamera.gameObject.SetActive(false);
         var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, shopCamera.gameObject);
+        var framing = shopCamera.GetComponent<ShopStageFraming>()!;
+        framing.Cards = [CardOfPanel(ui.Shop.gameObject), CardOfPanel(ui.Upgrade.gameObject)];
         // The TV offers coins for a video while one is ready. It stands back on the meadow, to the right
         // of the stand and a size larger: the stunts run and fly round the stand up to about 4 m out,
         // and must pass nothing solid.
@@ -67,6 +69,8 @@ public static class TalkingSceneWiring
         tv.transform.localScale = new Vector3(TvScale);
         return new Parts(dragon, voice, hub, sound, ui);
     }
+
+    private static UiElement CardOfPanel(GameObject panel) => panel.transform.Find("Card")!.GetComponent<UiElement>()!;
 
     /// <summary>The interface and pickup sounds through the effects mixer, whose level the sound switch sets.</summary>
     internal static AudioManager SoundService()

@@ -16,6 +16,8 @@ public sealed class UIBuyDragon : CataloguePanel
             ? (GameData.CurrentClickPlayer >= 0 ? GameData.CurrentClickPlayer : GameData.GetPlayerType())
             : BrowsedType;
         ShowModelOf(type);
+        // The browsed dragon's name, as the upgrade panel shows it: a player shops for a dragon, not a number.
+        if ((uint)CurrentPlayerIndex < (uint)Catalogue.Count) Write(DragonName, Catalogue[CurrentPlayerIndex].DragonName);
         Write(PlayerLevelLabel, GameData.GetPlayerLevel(type));
         if (GameData.IsHavePlayer(type))
         {

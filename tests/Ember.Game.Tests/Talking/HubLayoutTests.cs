@@ -53,6 +53,31 @@ public sealed class HubLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(600, 900)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_shop_shows_the_browsed_dragon_by_name_in_the_room_its_card_leaves_free(int width, int height)
+    {
+        _h.Host.Screen.Resize(width, height);
+        var hub = EngineObject.FindObjectOfType<TalkingSceneControl>()!;
+        hub.ShowBuyDragonPanel();
+        _h.Step(2, 1f / 30f);
+        UiSystem.For(_h.Host).Layout();
+        var shop = hub.BuyDragonPanel!.GetComponent<UIBuyDragon>()!;
+        Assert.Equal(DragonState.Instance!.Dragons[0].DragonName, shop.DragonName!.text);
+
+        var card = hub.BuyDragonPanel.transform.Find("Card")!.GetComponent<UiElement>()!.ScreenRect;
+        var camera = GameObject.Find("CameraUpgrade")!.GetComponent<Camera>()!;
+        Assert.Equal(new Rect(0, 0, 1, 1), camera.rect);
+        var dragon = camera.WorldToScreenPoint(camera.GetComponent<ShopStageFraming>()!.Target);
+        Assert.True(dragon.Z > 0f);
+        Assert.InRange(dragon.X, 0f, width);
+        Assert.InRange(dragon.Y, 0f, height);
+        if (width < height) Assert.True(dragon.Y > card.yMax + 100, $"above the card on a portrait window: {dragon} over {card}");
+        else Assert.True(dragon.X > card.xMax + 100, $"beside the card on a landscape window: {dragon} by {card}");
+    }
+
+    [Theory]
     [InlineData(1.78f, 36f)]
     [InlineData(1.6f, 36f)]
     [InlineData(2.37f, 36f)]
