@@ -63,10 +63,11 @@ public abstract partial class DragonControllerBase
             t.rotation = Quat.Lerp(t.rotation, upright, dt * 10f);
             return;
         }
-        var n = GroundUpAlongSpine();
-        var g = Vec3.Angle(n, t.up);
-        var target = AlignedTarget(Quat.FromToRotation(t.up, n) * t.rotation);
-        t.rotation = g > 0.2f ? Quat.Lerp(t.rotation, target, dt * 10f) : target;
+        var groundUp = GroundUpAlongSpine();
+        var tilt = Vec3.Angle(groundUp, t.up);
+        var target = AlignedTarget(Quat.FromToRotation(t.up, groundUp) * t.rotation);
+        // Eased while the body is visibly off the ground's slope; within 0.2° it snaps, so it never creeps for ever.
+        t.rotation = tilt > 0.2f ? Quat.Lerp(t.rotation, target, dt * 10f) : target;
     }
 
     /// <summary>
@@ -170,17 +171,18 @@ public abstract partial class DragonControllerBase
         body.drag = 100f;
         if (vertical > 0f || upDown != 0f)
         {
-            var m = MathF.Max(vertical, MathF.Abs(upDown));
-            var factor = shift ? 3f : 1f;
+            // Pitching up or down alone also swims forward, along the nose.
+            var push = MathF.Max(vertical, MathF.Abs(upDown));
+            var sprint = shift ? 3f : 1f;
             var p = t.position;
-            t.position = Vec3.Lerp(p, p + t.forward * UnderSpeed * factor * m * 0.5f, dt);
+            t.position = Vec3.Lerp(p, p + t.forward * UnderSpeed * sprint * push * 0.5f, dt);
         }
         t.Rotate(Vector3.UnitY, UnderTurn * horizontal * dt);
 
         // The nose stops short of straight up (30°) and straight down (170°). It pitches 2° a
         // physics step at full upDown, so a dive tips over in about a second.
-        var a = Vec3.Angle(t.forward, Vector3.UnitY);
-        if ((a > 30f && jump) || (a < 170f && down) || (UpDownAxis && cameraMove))
+        var noseFromUp = Vec3.Angle(t.forward, Vector3.UnitY);
+        if ((noseFromUp > 30f && jump) || (noseFromUp < 170f && down) || (UpDownAxis && cameraMove))
             t.Rotate(Vector3.UnitX, upDown * -DivePitchRate * dt);
         if (!jump && !down) upDown = Mathf.Lerp(upDown, 0f, dt * 2f);
 
