@@ -40,10 +40,7 @@ public sealed class EnemiesOnScreenTests
     {
         Needs.Display();
         using var w = new WindowHarness(1280, 720);
-        w.Host.MakeCurrent();
-        GameScenes.Register(w.Host);
-        GameData.CurrentGameLevel = level;
-        w.Host.Scenes.LoadNow(scene);
+        w.OpenGameScene(scene, level);
         w.Step(30);
         WalkSceneControl.Instance!.ClosePointPanel();
         w.Step(30);

@@ -67,12 +67,8 @@ public sealed class LevelPlayOnScreenTests
     {
         Needs.Display();
         using var w = new WindowHarness(1280, 720);
-        w.Host.MakeCurrent();
-        // The level ends in the talking scene, whose ad service needs its networks.
-        Ember.Game.Ads.ScriptedAdNetworks.Install();
-        GameScenes.Register(w.Host);
-        GameData.CurrentGameLevel = 1;
-        w.Host.Scenes.LoadNow(VillageWorld.SceneName);
+        // The level ends in the talking scene, whose ad service needs the networks the harness installs.
+        w.OpenGameScene(VillageWorld.SceneName, level: 1);
         w.Step(30);
         var control = WalkSceneControl.Instance!;
         var ok = control.PointPanel!.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;

@@ -17,11 +17,7 @@ public sealed class MonsterFightOnScreenTests
     /// <summary>Level 2 started and its hint closed with the mouse; the level's monsters stand in its layout.</summary>
     private static (GameObject Player, WalkSceneControl Control) StartLevel2(WindowHarness w)
     {
-        w.Host.MakeCurrent();
-        Ember.Game.Ads.ScriptedAdNetworks.Install();
-        GameScenes.Register(w.Host);
-        GameData.CurrentGameLevel = 2;
-        w.Host.Scenes.LoadNow(VillageWorld.SceneName);
+        w.OpenGameScene(VillageWorld.SceneName, level: 2);
         w.Step(30);
         var control = WalkSceneControl.Instance!;
         var ok = control.PointPanel!.transform.FindDeep("Ok")!.GetComponent<UIButton>()!;

@@ -26,11 +26,7 @@ public sealed class ShopOnScreenTests
     {
         Needs.Display();
         using var w = new WindowHarness(1280, 720);
-        w.Host.MakeCurrent();
-        // Ad networks that never finish starting: no ad comes between the player and the panels.
-        Ember.Game.Ads.ScriptedAdNetworks.Install();
-        GameScenes.Register(w.Host);
-        w.Host.Scenes.LoadNow(MainSceneBuilder.SceneName);
+        w.OpenGameScene(MainSceneBuilder.SceneName);
         w.Step(90);
         w.SaveShot(Shots, "1-talking-scene");
 

@@ -9,10 +9,7 @@ public sealed class TalkingSceneOnScreenTests
     private static WindowHarness OpenTalkingScene(int width = 1280, int height = 720)
     {
         var w = new WindowHarness(width, height);
-        Ember.Game.Ads.ScriptedAdNetworks.Install();
-        w.Host.MakeCurrent();
-        GameScenes.Register(w.Host);
-        w.Host.Scenes.LoadNow(MainSceneBuilder.SceneName);
+        w.OpenGameScene(MainSceneBuilder.SceneName);
         w.Step(60);
         return w;
     }

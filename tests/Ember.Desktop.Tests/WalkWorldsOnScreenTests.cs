@@ -21,10 +21,7 @@ public sealed class WalkWorldsOnScreenTests
     {
         Needs.Display();
         using var w = new WindowHarness(1280, 720);
-        w.Host.MakeCurrent();
-        GameScenes.Register(w.Host);
-        GameData.CurrentGameLevel = level;
-        w.Host.Scenes.LoadNow(scene);
+        w.OpenGameScene(scene, level);
         w.Step(60);
         var control = WalkSceneControl.Instance!;
         Assert.True(control.PointPanel!.activeSelf);

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Ember.Desktop;
+using Ember.Game;
 using Raylib_cs;
 
 [assembly: CollectionBehavior(DisableTestParallelization = true)]
@@ -60,6 +61,21 @@ public sealed class WindowHarness : IDisposable
         var name = "Test " + Host.Scenes.Count;
         Host.Scenes.Register(name, build);
         Host.Scenes.LoadNow(name);
+    }
+
+    /// <summary>
+    /// Opens one of the game's own scenes as the game would, with <paramref name="level"/> as the
+    /// level being played when given. Scripted ad networks that never finish starting are installed
+    /// first, so the ad service starts as in a build with networks and no ad comes between the test
+    /// and the scene. The scene is loaded; the test steps it on.
+    /// </summary>
+    public void OpenGameScene(string scene, int? level = null)
+    {
+        Host.MakeCurrent();
+        Ember.Game.Ads.ScriptedAdNetworks.Install();
+        GameScenes.Register(Host);
+        if (level is { } played) GameData.CurrentGameLevel = played;
+        Host.Scenes.LoadNow(scene);
     }
 
     public void Step(int frames = 1)
