@@ -21,6 +21,15 @@ public sealed class ScriptedInput : IInputBackend
         set => _pointer = value;
     }
 
+    /// <summary>
+    /// The desktop's keyboard mapping, when set: the keys held turn into the named axes and buttons
+    /// ("Horizontal", "Fire1"...) as the window's input does, eased over <see cref="KeyFrameTime"/>.
+    /// </summary>
+    public NamedInputMapper? Keyboard { get; set; }
+
+    /// <summary>The frame time the keyboard's axes ease over.</summary>
+    public float KeyFrameTime { get; set; } = 1f / 60f;
+
     public void SetMouseButton(int button, bool held) => _mouse[button] = held;
 
     public void SetKey(KeyCode key, bool held) => _keys[key] = held;
@@ -42,6 +51,7 @@ public sealed class ScriptedInput : IInputBackend
         state.SetMousePosition(_pointer);
         for (var b = 0; b < 3; b++) state.SetMouse(_pointer, b, _mouse[b]);
         foreach (var (key, held) in _keys) state.SetKey(key, held);
+        Keyboard?.Apply(state, default, KeyFrameTime);
         foreach (var (name, held) in _buttons) state.SetButton(name, held);
         foreach (var (name, value) in _axes) state.SetAxis(name, value);
         foreach (var t in _touches) state.AddTouch(t);

@@ -1,0 +1,303 @@
+using System.Numerics;
+
+namespace Ember.Game.Bot;
+
+/// <summary>
+/// A scripted player for a walk level. It plays through the keyboard, as a player at a desk
+/// would: W and A/D steer the dragon (the same stick the on-screen one drives), a tap of Ctrl
+/// shoots a fireball, and the mouse presses the panels' buttons. It finds its way with what the
+/// game knows: the task counters say what is still wanted, the level's targets where it is, and
+/// the world's map where the water lies, which a dragon too young to swim keeps out of.
+/// Call <see cref="Tick"/> once before every frame.
+/// </summary>
+public sealed class LevelBot
+{
+    /// <summary>How close the bot walks to something it burns before it starts shooting.</summary>
+    /// <summary>
+    /// The camera looks down on the dragon, and the fireball flies along its view: from farther
+    /// than this beyond a target's edge, it lands in the grass short of it.
+    /// </summary>
+    public const float ShootingRange = 4.5f;
+
+    /// <summary>
+    /// The nearest the bot steps to a target's edge to shoot: the mouth is well ahead of the
+    /// dragon's middle, and a fireball born inside what it should hit passes through it.
+    /// </summary>
+    public const float ClosestShot = 1f;
+
+    /// <summary>A boat sits low and long: from the water its hull is met only from farther off.</summary>
+    public const float ClosestShotAtABoat = 3f;
+
+    /// <summary>Seconds without getting closer to a target before the bot gives it up for a while.</summary>
+    public const float StuckSeconds = 6f;
+
+    private static readonly (DestroyObjectsType Kind, string Tag)[] Pickups =
+    [
+        (DestroyObjectsType.Coin, PickupTags.Coin),
+        (DestroyObjectsType.Eggs, PickupTags.Egg),
+        (DestroyObjectsType.Buoy, PickupTags.Buoy),
+        (DestroyObjectsType.Chick, PickupTags.Chick),
+        (DestroyObjectsType.Cloud, PickupTags.Cloud),
+        (DestroyObjectsType.Piggy, PickupTags.Piggy),
+    ];
+
+    private readonly ScriptedInput _input;
+    private readonly WalkWorld _world;
+    private readonly Dictionary<GameObject, float> _givenUp = new();
+    private TaskNumberSet[] _counters = [];
+    private GameObject? _target;
+    private bool _burning;
+    private float _bestDistance;
+    private float _sinceCloser;
+    private float _fireClock;
+    private float _panelClock;
+    private float _countersClock;
+    private bool _pointerDown;
+
+    public LevelBot(ScriptedInput input, WalkWorld world)
+    {
+        _input = input;
+        _world = world;
+        _input.Keyboard ??= new NamedInputMapper();
+    }
+
+    /// <summary>Game seconds the bot has played.</summary>
+    public float Seconds { get; private set; }
+
+    /// <summary>Targets the bot gave up on because it could not get at them.</summary>
+    public int GiveUps { get; private set; }
+
+    /// <summary>Times the dragon died and the level began again.</summary>
+    public int Deaths { get; private set; }
+
+    /// <summary>What the bot is going for, for a failure message.</summary>
+    public string Doing { get; private set; } = "starting";
+
+    /// <summary>Reads the keys and pointer for the next frame.</summary>
+    public void Tick(float dt)
+    {
+        Seconds += dt;
+        _input.KeyFrameTime = dt;
+        ReleaseAll();
+        var control = WalkSceneControl.Instance;
+        if (!EngineObject.Alive(control)) return;
+        if (PressPanelButton(control!, dt)) return;
+        var player = EngineObject.FindObjectOfType<InitPlayer>()?.Player;
+        if (!EngineObject.Alive(player)) return;
+        // The counters a level shows come on as its panel starts, and go as each is done.
+        _countersClock -= dt;
+        if (_countersClock <= 0f)
+        {
+            _counters = EngineObject.FindObjectsOfType<TaskNumberSet>();
+            _countersClock = 0.5f;
+        }
+        Play(player!, dt);
+    }
+
+    private void ReleaseAll()
+    {
+        _input.SetKey(KeyCode.W, false);
+        _input.SetKey(KeyCode.A, false);
+        _input.SetKey(KeyCode.D, false);
+        _input.SetKey(KeyCode.S, false);
+        _input.SetKey(KeyCode.LeftControl, false);
+    }
+
+    /// <summary>The hint, the complete panel and the death panels are answered with the mouse on their first button.</summary>
+    private bool PressPanelButton(WalkSceneControl control, float dt)
+    {
+        var panel = Shown(control.PointPanel) ?? Shown(control.CompletePanel) ?? Shown(control.DamageDeadPanel) ?? Shown(control.SwimDeadPanel);
+        if (panel is null)
+        {
+            _panelClock = 0f;
+            return false;
+        }
+        if (_panelClock == 0f && (panel == control.DamageDeadPanel || panel == control.SwimDeadPanel)) Deaths++;
+        _panelClock += dt;
+        // A panel eases in; its button takes a press once it is there.
+        if (_panelClock < 0.6f) return true;
+        var buttons = panel.GetComponentsInChildren<UIButton>();
+        var button = buttons.FirstOrDefault(b => b.IsShown && b.gameObject.name == "Ok") ?? buttons.FirstOrDefault(b => b.IsShown);
+        if (button is null) return true;
+        var r = button.ScreenRect;
+        var at = new Vector2(r.x + r.width / 2, r.y + r.height / 2);
+        // A click as the desktop reports one: the mouse button, and the same pointer as finger 0.
+        _input.Pointer = at;
+        _pointerDown = !_pointerDown;
+        _input.SetMouseButton(0, _pointerDown);
+        _input.Touch(0, at, _pointerDown ? TouchPhase.Began : TouchPhase.Ended);
+        Doing = "pressing " + panel.name;
+        return true;
+    }
+
+    private static GameObject? Shown(GameObject? panel) => EngineObject.Alive(panel) && panel!.activeInHierarchy ? panel : null;
+
+    private void Play(GameObject player, float dt)
+    {
+        var at = player.transform.position;
+        if (!Wanted(_target)) PickTarget(at);
+        if (_target is null)
+        {
+            Doing = "nothing left to go for";
+            return;
+        }
+        var goal = _target.transform.position;
+        var flat = new Vector2(goal.X - at.X, goal.Z - at.Z);
+        var distance = flat.Length();
+        Doing = $"{(_burning ? "burning" : "fetching")} {_target.name} at {goal}, {distance:0.0} m from {at}";
+
+        if (distance < _bestDistance - 0.5f)
+        {
+            _bestDistance = distance;
+            _sinceCloser = 0f;
+        }
+        else
+        {
+            _sinceCloser += dt;
+        }
+
+        var forward = player.transform.forward;
+        var heading = MathF.Atan2(forward.X, forward.Z);
+        var bearing = MathF.Atan2(flat.X, flat.Y);
+        var turn = WrapAngle(bearing - heading);
+        Steer(turn);
+
+        if (_burning && distance < ShootingRange + Size(_target))
+        {
+            // In range: face it and shoot, a tap every half second; a hit resets the stuck clock.
+            if (MathF.Abs(turn) < 0.2f) Shoot(dt);
+            // Missing: a step closer.
+            if (HitLately()) _sinceCloser = 0f;
+            else if (MathF.Abs(turn) < 0.5f && Seconds - _inRangeSince > 2f && distance > Size(_target) + Closest(_target) && SafeAhead(at, forward)) _input.SetKey(KeyCode.W, true);
+        }
+        else if (MathF.Abs(turn) < 1.1f && SafeAhead(at, forward))
+        {
+            _inRangeSince = Seconds;
+            _input.SetKey(KeyCode.W, true);
+        }
+
+        if (_sinceCloser > StuckSeconds)
+        {
+            _givenUp[_target] = Seconds + 30f;
+            GiveUps++;
+            _target = null;
+        }
+    }
+
+    private float _lastBlood = float.NaN;
+    private float _lastHitAt;
+    private float _inRangeSince;
+
+    private bool HitLately()
+    {
+        var d = _target is null ? null : _target.GetComponent<DestroyObjects>();
+        if (d is null) return false;
+        if (float.IsNaN(_lastBlood))
+        {
+            _lastBlood = d.CurrentBlood;
+            _lastHitAt = float.NegativeInfinity;
+        }
+        if (d.CurrentBlood != _lastBlood)
+        {
+            _lastBlood = d.CurrentBlood;
+            _lastHitAt = Seconds;
+        }
+        return Seconds - _lastHitAt < 2f;
+    }
+
+    private void Shoot(float dt)
+    {
+        _fireClock += dt;
+        // Held for a few frames (well under the 0.25 s of a tap), then let go: that is the fireball.
+        if (_fireClock < 0.08f) _input.SetKey(KeyCode.LeftControl, true);
+        if (_fireClock > 0.5f) _fireClock = 0f;
+    }
+
+    private void Steer(float turn)
+    {
+        if (turn > 0.08f) _input.SetKey(KeyCode.D, true);
+        else if (turn < -0.08f) _input.SetKey(KeyCode.A, true);
+    }
+
+    /// <summary>A young dragon drowns in deep water: it does not walk into it.</summary>
+    private bool SafeAhead(Vector3 at, Vector3 forward)
+    {
+        if (GameData.GetPlayerLevel(GameData.GetPlayerType()) >= 3) return true;
+        var ahead = at + forward * 2.5f;
+        return !_world.IsUnderWater(ahead.X, ahead.Z) || _world.IsUnderWater(at.X, at.Z);
+    }
+
+    private static float WrapAngle(float a)
+    {
+        while (a > MathF.PI) a -= 2 * MathF.PI;
+        while (a < -MathF.PI) a += 2 * MathF.PI;
+        return a;
+    }
+
+    private static float Closest(GameObject target) =>
+        target.GetComponent<DestroyObjects>() is { CurrentType: DestroyObjectsType.Boat } ? ClosestShotAtABoat : ClosestShot;
+
+    private static float Size(GameObject target)
+    {
+        var collider = target.GetComponentInChildren<Collider>();
+        if (collider is null) return 1f;
+        var extents = collider.bounds.extents;
+        return MathF.Max(extents.X, extents.Z);
+    }
+
+    private bool Wanted(GameObject? target)
+    {
+        if (!EngineObject.Alive(target)) return false;
+        var d = target!.GetComponent<DestroyObjects>();
+        if (d is not null) return !d.IsDead && Needed(d.CurrentType);
+        foreach (var (kind, tag) in Pickups)
+            if (target.CompareTag(tag)) return Needed(kind);
+        return false;
+    }
+
+    private bool Needed(DestroyObjectsType kind)
+    {
+        foreach (var c in _counters)
+            if (EngineObject.Alive(c) && c.isActiveAndEnabled && c.CurrentType == kind && !c.IsDone && c.Target > 0) return true;
+        return false;
+    }
+
+    private void PickTarget(Vector3 at)
+    {
+        _target = null;
+        var best = float.MaxValue;
+        foreach (var d in EngineObject.FindObjectsOfType<DestroyObjects>())
+        {
+            if (d.IsDead || !Needed(d.CurrentType)) continue;
+            Consider(d.gameObject, at, ref best);
+        }
+        foreach (var (kind, tag) in Pickups)
+        {
+            if (!Needed(kind)) continue;
+            foreach (var item in GameObject.FindGameObjectsWithTag(tag)) Consider(item, at, ref best);
+        }
+        if (_target is null && _givenUp.Count > 0)
+        {
+            // Everything left was given up once: try them again.
+            _givenUp.Clear();
+            PickTarget(at);
+            return;
+        }
+        if (_target is null) return;
+        _burning = _target.GetComponent<DestroyObjects>() is not null;
+        _bestDistance = float.MaxValue;
+        _sinceCloser = 0f;
+        _lastBlood = float.NaN;
+        _fireClock = 0f;
+    }
+
+    private void Consider(GameObject item, Vector3 at, ref float best)
+    {
+        if (_givenUp.TryGetValue(item, out var until) && until > Seconds) return;
+        var p = item.transform.position;
+        var d = Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z));
+        if (d >= best) return;
+        best = d;
+        _target = item;
+    }
+}
