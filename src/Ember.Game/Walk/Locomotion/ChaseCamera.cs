@@ -25,10 +25,8 @@ public sealed class ChaseCamera : Behaviour
         var forward = target.forward;
         var flat = new Vector3(forward.X, 0f, forward.Z);
         if (flat.LengthSquared() > 0.01f) _heading = Vec3.Lerp(_heading, Vector3.Normalize(flat), Time.deltaTime * Ease * 0.5f);
-        var heading = Vector3.Transform(Vec3.NormalizedOrZero(_heading), Quat.AngleAxis(Side, Vector3.UnitY));
-        var wanted = target.position - heading * Distance + Vector3.UnitY * Height;
         var t = transform;
-        t.position = Vec3.Lerp(t.position, wanted, Time.deltaTime * Ease);
+        t.position = Vec3.Lerp(t.position, Wanted(target), Time.deltaTime * Ease);
         t.LookAt(target.position + Vector3.UnitY * LookHeight);
     }
 
@@ -39,8 +37,14 @@ public sealed class ChaseCamera : Behaviour
         var target = Target!;
         var forward = target.forward;
         _heading = Vec3.NormalizedOrZero(new Vector3(forward.X, 0f, forward.Z));
-        var heading = Vector3.Transform(_heading, Quat.AngleAxis(Side, Vector3.UnitY));
-        transform.position = target.position - heading * Distance + Vector3.UnitY * Height;
+        transform.position = Wanted(target);
         transform.LookAt(target.position + Vector3.UnitY * LookHeight);
+    }
+
+    /// <summary>Behind the eased heading, swung round by <see cref="Side"/>, and raised by <see cref="Height"/>.</summary>
+    private Vector3 Wanted(Transform target)
+    {
+        var heading = Vector3.Transform(Vec3.NormalizedOrZero(_heading), Quat.AngleAxis(Side, Vector3.UnitY));
+        return target.position - heading * Distance + Vector3.UnitY * Height;
     }
 }
