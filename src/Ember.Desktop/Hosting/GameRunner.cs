@@ -5,6 +5,8 @@ internal static class GameRunner
 {
     public static int Run(CommandLine options)
     {
+        // PERF: the sounds are pure computation: they are synthesised meanwhile, while the window, the GL context and the shaders come up.
+        var sounds = Task.Run(Ember.Game.GameSounds.Build);
         using var session = new DesktopSession(new DesktopSessionOptions
         {
             Width = options.Width,
@@ -19,6 +21,7 @@ internal static class GameRunner
             Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
         });
         var host = session.Host;
+        Ember.Game.GameSounds.Install(host, sounds.GetAwaiter().GetResult());
         if (options.MoreAppsUrl is not null || options.MoreAppsIconUrl is not null)
             Ember.Game.MoreAppsSettings.Current = Ember.Game.MoreAppsSettings.Default.WithAddresses(options.MoreAppsUrl, options.MoreAppsIconUrl);
         // The ads of this build are the demo networks, drawn in the window; they must be in place before the ad service starts.

@@ -55,6 +55,12 @@ public sealed class GameSounds
     /// <summary>Makes a fresh set; for tools and tests that want their own copies.</summary>
     public static GameSounds Build() => new();
 
+    /// <summary>
+    /// Hands a host a set made beforehand (the program synthesises it on another thread while the
+    /// window opens); a host that already has its sounds keeps them.
+    /// </summary>
+    public static void Install(GameHost host, GameSounds sounds) => host.Service(_ => sounds);
+
     public AudioClip Gold { get; }
     public AudioClip Collection { get; }
     public AudioClip GetCoin { get; }
