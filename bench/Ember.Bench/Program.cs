@@ -4,7 +4,9 @@ using BenchmarkDotNet.Running;
 // Side by side in one run (needs a display): dotnet run -c Release --project bench/Ember.Bench -- --side-by-side [FRAMES]
 if (args.Length > 0 && args[0] == "--side-by-side") return Ember.Bench.SideBySide.SideBySideRunner.Run(args);
 // A walk world's 2,000 trees, instanced against one draw each: ... -- --forest [FRAMES]
+#if !BEFORE
 if (args.Length > 0 && args[0] == "--forest") return Ember.Bench.SideBySide.ForestRunner.Run(args);
+#endif
 // Launch to the first talking frame against a bare window's first frame: ... -- --startup
 if (args.Length > 0 && args[0] == "--startup") return Ember.Bench.SideBySide.StartupRunner.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);

@@ -1,3 +1,4 @@
+#if !BEFORE
 using System.Numerics;
 using Ember.Desktop;
 using Ember.Engine;
@@ -90,3 +91,4 @@ internal static class ForestRunner
         MeshRenderer.Attach(go, mesh, material);
     }
 }
+#endif
