@@ -10,7 +10,7 @@ namespace Ember.Bench.Desktop;
 /// A frame in the real window (needs a display; under Xvfb it measures Mesa's software OpenGL):
 /// 200 meshes of the engine's shapes with the key light's shadows, fog, the sky and the showcase
 /// interface on top, against a bare raylib loop drawing the same 200 meshes with raylib's stock
-/// shader and nothing else. Both present every frame at 1280x720 with 4x multisampling.
+/// shader and nothing else. Both present every frame at 1280x720 with 4x multisampling (the engine at high quality).
 /// Run: DISPLAY=:99 dotnet run -c Release --project bench/Ember.Bench -- --filter '*WindowFrame*'
 /// </summary>
 [MemoryDiagnoser]
@@ -47,7 +47,7 @@ public class WindowFrameBenchmarks
 
     private void SetupEngine(bool merge)
     {
-        _session = new DesktopSession(new DesktopSessionOptions { Title = "Ember Bench", ConsoleLogLevel = null, DataDirectory = Path.Combine(Path.GetTempPath(), "ember-bench") });
+        _session = new DesktopSession(new DesktopSessionOptions { Title = "Ember Bench", ConsoleLogLevel = null, Quality = QualityChoice.High, DataDirectory = Path.Combine(Path.GetTempPath(), "ember-bench") });
         var host = _session.Host;
         host.Scenes.Register("Bench", _ =>
         {

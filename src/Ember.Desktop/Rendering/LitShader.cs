@@ -11,7 +11,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public readonly int CameraPos, LightDir, LightColor, AmbientSky, AmbientGround, ShadowTint, ShadowTexel;
     public readonly int FogColor, FogRange, Rim, RimPower, Unlit, Opaque, Glow, PointCount, PointPos, PointColor;
-    public readonly int LightViewProj, UvTransform, Wave, Rotation, ShadowLookups, CloudOctaves;
+    public readonly int LightViewProj, UvTransform, Wave, Rotation, CloudOctaves;
 
     /// <summary>True when each draw brings many copies, placed by the "instanceTransform" attribute.</summary>
     public readonly bool Instanced;
@@ -50,7 +50,6 @@ internal sealed unsafe class LitShader : IDisposable
         UvTransform = Loc("uvTransform");
         Wave = Loc("wave");
         Rotation = Loc("rotation");
-        ShadowLookups = Loc("shadowLookups");
         CloudOctaves = Loc("cloudOctaves");
         if (instanced) Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         // The shadow map rides in the material's occlusion slot, which raylib binds with each draw.

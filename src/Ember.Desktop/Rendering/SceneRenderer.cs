@@ -160,7 +160,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var profile = _quality.Profile;
         _view++;
         _viewUniforms = new ViewUniforms(env, eye, lightDir, lightColor, fog, shadowsOn ? 1f / _shadows!.Size : 0f,
-            profile.ShadowLookups, shadowsOn ? GlMatrices.ToRaylib(_shadows!.LightViewProjection) : Matrix4x4.Identity);
+            shadowsOn ? GlMatrices.ToRaylib(_shadows!.LightViewProjection) : Matrix4x4.Identity);
         SetFrameUniforms(_sky, _viewUniforms);
         _sky.Set(_sky.CloudOctaves, profile.CloudOctaves);
 
@@ -297,7 +297,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         s.Set(s.Wave, wave);
     }
 
-    private readonly record struct ViewUniforms(RenderEnvironment Env, Vector3 Eye, Vector3 LightDir, Vector3 LightColor, Vector2 Fog, float ShadowTexel, int ShadowLookups, Matrix4x4 LightViewProjection);
+    private readonly record struct ViewUniforms(RenderEnvironment Env, Vector3 Eye, Vector3 LightDir, Vector3 LightColor, Vector2 Fog, float ShadowTexel, Matrix4x4 LightViewProjection);
 
     /// <summary>A lit variant about to draw in this view: given the view's uniforms the first time, with its material and lights forgotten.</summary>
     private LitShader Use(LitShader s)
@@ -309,7 +309,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         SetFrameUniforms(s, _viewUniforms);
         var u = _viewUniforms;
         s.Set(s.ShadowTexel, u.ShadowTexel);
-        s.Set(s.ShadowLookups, u.ShadowLookups);
         if (u.ShadowTexel > 0f) s.SetMatrix(s.LightViewProj, u.LightViewProjection);
         // Batches are never lit by point lights (renderers that are draw alone).
         if (s.Instanced) s.Set(s.PointCount, 0);

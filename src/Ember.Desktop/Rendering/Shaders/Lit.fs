@@ -21,7 +21,6 @@ uniform vec3 ambientSky;
 uniform vec3 ambientGround;
 uniform vec3 shadowTint;
 uniform float shadowTexel;   // 0: no shadows
-uniform int shadowLookups;   // 1, or 4 for a wider, smoother edge
 uniform vec3 fogColor;
 uniform vec2 fogRange;       // start, end; end <= start: no fog
 uniform vec4 rim;            // colour, strength
@@ -43,13 +42,9 @@ float shadowAt(vec3 n)
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float slope = 1.0 - clamp(dot(n, -lightDir), 0.0, 1.0);
     float depth = p.z - (0.0015 + 0.004 * slope);
-    if (shadowLookups <= 1) return texture(shadowMap, vec3(p.xy, depth));
-    // Four filtered lookups a texel apart cover a 3x3 texel footprint, each one already blended over 2x2.
-    float lit = 0.0;
-    for (int x = -1; x <= 1; x += 2)
-        for (int y = -1; y <= 1; y += 2)
-            lit += texture(shadowMap, vec3(p.xy + vec2(x, y) * shadowTexel * 0.5, depth));
-    return lit * 0.25;
+    // One filtered lookup: the sampler compares the 2x2 texels around the point and blends them,
+    // as soft an edge as four plain lookups gave, for a quarter of the lookups.
+    return texture(shadowMap, vec3(p.xy, depth));
 }
 
 void main()
