@@ -25,6 +25,15 @@ public sealed class DragonController : DragonControllerBase
         else if (scene == "WalkScene3") SceneType = 3;
     }
 
-    /// <summary>The seaside and forest worlds have their water higher than the village's.</summary>
-    protected override float WaterLevelAt(in RaycastHit waterHit) => SceneType is 2 or 3 ? -0.2f : -0.6f;
+    /// <summary>
+    /// The water height of the world the dragon is in, read from the world itself so the two never
+    /// part; the seaside's and the forest's stand higher than the village's (whose height the
+    /// practice ground's pool shares).
+    /// </summary>
+    protected override float WaterLevelAt(in RaycastHit waterHit) => SceneType switch
+    {
+        2 => SeasideWorld.World.WaterLevel,
+        3 => ForestCampWorld.World.WaterLevel,
+        _ => VillageWorld.World.WaterLevel,
+    };
 }
