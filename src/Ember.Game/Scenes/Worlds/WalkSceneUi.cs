@@ -38,8 +38,11 @@ public static class WalkSceneUi
         Widget<UISprite>("Coin", coinBar.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(36, 36)).spriteName = "Coin";
         control.CoinNumberText = ShellUi.Label("Coins", coinBar.transform, UiAnchor.Right, new Vector2(-10, 0), new Vector2(96, 36), "0", 24f, Color.White, 2);
 
-        var grid = Widget<UIGrid>("Top Buttons", t, UiAnchor.TopRight, new Vector2(-80, -40), new Vector2(140, 64));
-        grid.cellWidth = 66f;
+        // A column at the right edge, as the hub's buttons stand: a row here would reach into the
+        // fourth task counter, which a level with four tasks shows along the top.
+        var grid = Widget<UIGrid>("Top Buttons", t, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(64, 128));
+        grid.arrangement = GridArrangement.Vertical;
+        grid.cellWidth = 64f;
         grid.cellHeight = 64f;
         control.GridSet = grid;
         var restart = HubWidgets.Button("Restart", grid.transform, UiAnchor.Center, Vector2.Zero, new Vector2(56, 56), "Icon_Restart", "", control.Restart, UiPanels.Teal);

@@ -1,0 +1,38 @@
+namespace Ember.Game.Tests.Walk;
+
+/// <summary>The walk scene's controls and counters, on windows of the shapes players give a desktop game.</summary>
+public sealed class WalkHudLayoutTests
+{
+    private static readonly string[] Controls = ["Coin Bar", "Restart", "Back", "Stick", "Fire", "Jump"];
+
+    [Theory]
+    [InlineData(ForestCampWorld.SceneName, 7, 4, 1280, 720)]
+    [InlineData(ForestCampWorld.SceneName, 7, 4, 1280, 800)]
+    [InlineData(ForestCampWorld.SceneName, 7, 4, 1920, 1080)]
+    [InlineData(ForestCampWorld.SceneName, 7, 4, 2560, 1080)]
+    [InlineData(VillageWorld.SceneName, 1, 3, 1280, 720)]
+    public void No_control_or_task_counter_lies_over_another(string scene, int level, int counters, int width, int height)
+    {
+        using var f = new WalkSceneFixture(scene, level);
+        f.H.Host.Screen.Resize(width, height);
+        f.H.Step(2);
+        f.Control.ClosePointPanel();
+        f.H.Step(1);
+        UiSystem.For(f.H.Host).Layout();
+
+        var shown = EngineObject.FindObjectsOfType<UiElement>()
+            .Where(e => e.IsShown && e.ScreenRect.width > 0 && (Controls.Contains(e.gameObject.name) || e.gameObject.name.EndsWith(" Counter", StringComparison.Ordinal)))
+            .ToList();
+        Assert.Contains(shown, e => e.gameObject.name == "Restart");
+        Assert.Equal(counters, shown.Count(e => e.gameObject.name.EndsWith(" Counter", StringComparison.Ordinal)));
+
+        var overlaps = new List<string>();
+        for (var i = 0; i < shown.Count; i++)
+            for (var j = i + 1; j < shown.Count; j++)
+                if (Overlap(shown[i].ScreenRect, shown[j].ScreenRect))
+                    overlaps.Add($"{shown[i].gameObject.name} {shown[i].ScreenRect} over {shown[j].gameObject.name} {shown[j].ScreenRect}");
+        Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
+}
