@@ -34,5 +34,20 @@ public sealed class WalkHudLayoutTests
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
     }
 
+    [Fact]
+    public void Monster_health_bars_are_drawn_under_the_scenes_panels()
+    {
+        using var f = new WalkSceneFixture(ForestCampWorld.SceneName, 7);
+        f.H.Step(2);
+        UiSystem.For(f.H.Host).Layout();
+
+        var order = UiSystem.For(f.H.Host).DrawOrder.ToList();
+        var bars = order.Where(e => e.gameObject.name.StartsWith("Health ", StringComparison.Ordinal)).ToList();
+        var panel = order.FindIndex(e => e.gameObject.name == "Window" && e.transform.parent!.gameObject.name == "PointPanel");
+        Assert.NotEmpty(bars);
+        Assert.True(panel >= 0, "the level's hint panel shows at the start");
+        Assert.All(bars, bar => Assert.True(order.IndexOf(bar) < panel, $"{bar.gameObject.name} is drawn over the hint panel"));
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 }

@@ -15,12 +15,24 @@ public sealed class MonsterHealthBar : Behaviour
     public static void Attach(DestroyObjects monster, float height = 2.6f)
     {
         if (EngineObject.Alive(monster.BloodSet)) return;
-        var root = EngineObject.FindObjectOfType<UIRoot>();
+        var root = SceneInterfaceRoot();
         if (root is null) return;
         var bar = UiBuild.WorldBar("Health " + monster.gameObject.name, root.transform, monster.transform, new Vector3(0f, height, 0f), new Vector2(56f, 9f), Red);
         bar.Fill.fillAmount = 1f;
         monster.BloodSet = bar.Fill;
         monster.gameObject.AddComponent<MonsterHealthBar>().Bar = bar.Back.gameObject;
+    }
+
+    /// <summary>
+    /// The scene's own interface: of its roots the one drawn first. Roots drawn over it (the save
+    /// notice) would lift the bars over the scene's panels.
+    /// </summary>
+    private static UIRoot? SceneInterfaceRoot()
+    {
+        UIRoot? lowest = null;
+        foreach (var root in EngineObject.FindObjectsOfType<UIRoot>())
+            if (lowest is null || root.sortingOrder < lowest.sortingOrder) lowest = root;
+        return lowest;
     }
 
     protected override void OnDestroy()
