@@ -7,10 +7,23 @@ using Microsoft.Data.Sqlite;
 // acknowledged purchase, and never keeps goods without their coins (or coins without their goods).
 //   dotnet run -c Release --project bench/Ember.KillTrial -- [kills] [seed]
 //   (the child mode, "buy FOLDER", is what it starts)
+//   dotnet run -c Release --project bench/Ember.KillTrial -- play [kills] [seed]
+//   kills the game while it plays its levels instead (child mode "play-child FOLDER SEED")
 if (args.Length == 2 && args[0] == "buy")
 {
     BuyingRun.Run(args[1]);
     return 0;
+}
+if (args.Length == 3 && args[0] == "play-child")
+{
+    PlayingRun.Run(args[1], int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture));
+    return 0;
+}
+if (args.Length > 0 && args[0] == "play")
+{
+    return PlayingTrial.Run(
+        args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 100,
+        args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 1);
 }
 var kills = args.Length > 0 ? int.Parse(args[0], System.Globalization.CultureInfo.InvariantCulture) : 100;
 var random = new Random(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1);
