@@ -5,7 +5,7 @@ namespace Ember.Desktop;
 
 /// <summary>
 /// Places text in a rectangle: wrapped into lines at the width (or shrunk to fit one line),
-/// aligned, centred vertically, with an outline of eight offset copies or a drop shadow.
+/// aligned, centred vertically, with an outline of offset copies round a circle or a drop shadow.
 /// </summary>
 internal sealed class TextLayout(FontCache fonts)
 {
@@ -52,9 +52,12 @@ internal sealed class TextLayout(FontCache fonts)
             var p = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight + (lineHeight - pixelSize) / 2f));
             if (outline)
             {
-                for (var k = 0; k < 8; k++)
+                // Copies round a circle, no further apart than about two pixels: eight suit small
+                // text, a large title needs more or its outline shows steps between them.
+                var copies = Math.Clamp((int)MathF.Ceiling(MathF.Tau * o / 2f), 8, 32);
+                for (var k = 0; k < copies; k++)
                 {
-                    var a = k * MathF.PI / 4f;
+                    var a = k * MathF.Tau / copies;
                     Raylib.DrawTextEx(font, line, p + new Vector2(MathF.Cos(a), MathF.Sin(a)) * o, pixelSize, spacing, outlineColor);
                 }
             }

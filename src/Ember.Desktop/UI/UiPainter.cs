@@ -254,7 +254,7 @@ internal sealed unsafe class UiPainter : IDisposable
             return;
         }
         var b = region.Border;
-        var db = MathF.Min(b * scale * 0.5f, MathF.Min(dst.width, dst.height) * 0.5f);
+        var db = MathF.Min(b / (float)Math.Max(1, region.Density) * scale * 0.5f, MathF.Min(dst.width, dst.height) * 0.5f);
         Span<float> sx = [region.X, region.X + b, region.X + region.Width - b, region.X + region.Width];
         Span<float> sy = [region.Y, region.Y + b, region.Y + region.Height - b, region.Y + region.Height];
         Span<float> dx = [dst.x, dst.x + db, dst.xMax - db, dst.xMax];

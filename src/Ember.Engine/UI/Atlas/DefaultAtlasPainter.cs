@@ -11,6 +11,8 @@ namespace Ember.Engine;
 internal static class DefaultAtlasPainter
 {
     private const int Cell = 64;
+    // Painted at twice the design size: emblems and panels drawn large (a loading screen's logo) stay smooth.
+    private const int Density = 2;
     private const int Columns = 8;
 
     private static readonly Color Ink = Color.FromHex("#4A2A17");
@@ -58,16 +60,17 @@ internal static class DefaultAtlasPainter
     public static SpriteAtlas Paint()
     {
         var rows = (Sprites.Length + Columns - 1) / Columns;
-        var texture = new Texture2D(Columns * Cell, Math.Max(1, rows) * Cell) { name = "UI Atlas", wrapMode = TextureWrapMode.Clamp };
+        const int texels = Cell * Density;
+        var texture = new Texture2D(Columns * texels, Math.Max(1, rows) * texels) { name = "UI Atlas", wrapMode = TextureWrapMode.Clamp };
         var atlas = new SpriteAtlas(texture);
         for (var i = 0; i < Sprites.Length; i++)
         {
             var (name, border, paint) = Sprites[i];
-            var x = i % Columns * Cell;
-            var y = i / Columns * Cell;
-            paint(new SdfPainter(texture, x, y, Cell));
-            // Inset by a pixel so that filtering never bleeds a neighbour in.
-            atlas.Add(name, new SpriteRegion(x + 1, y + 1, Cell - 2, Cell - 2, border));
+            var x = i % Columns * texels;
+            var y = i / Columns * texels;
+            paint(new SdfPainter(texture, x, y, Cell, Density));
+            // Inset by two texels so that filtering (of the smaller mipmaps too) never bleeds a neighbour in.
+            atlas.Add(name, new SpriteRegion(x + 2, y + 2, texels - 4, texels - 4, border * Density, Density));
         }
         texture.Apply();
         return atlas;

@@ -5,24 +5,29 @@ namespace Ember.Engine;
 /// <summary>
 /// Paints antialiased shapes into one cell of an atlas texture from signed distance functions:
 /// negative inside, positive outside, in pixels. Coordinates are the cell's, origin at its
-/// bottom-left, y up.
+/// bottom-left, y up, in design pixels; with a <paramref name="density"/> above 1 the cell is
+/// painted with that many texels per design pixel (supersampled), so large sprites keep smooth edges.
 /// </summary>
-internal sealed class SdfPainter(Texture2D texture, int cellX, int cellY, int size)
+internal sealed class SdfPainter(Texture2D texture, int cellX, int cellY, int size, int density = 1)
 {
+    /// <summary>The cell's size in design pixels.</summary>
     public int Size => size;
+
+    private int Texels => size * density;
 
     /// <summary>Fills a shape, with an outline of <paramref name="outline"/> pixels outside it when given.</summary>
     public void Fill(Func<Vector2, float> sdf, Color color, Color? outlineColor = null, float outline = 0f)
     {
-        for (var y = 0; y < size; y++)
+        var n = Texels;
+        for (var y = 0; y < n; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < n; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var d = sdf(p);
+                var p = new Vector2((x + 0.5f) / density, (y + 0.5f) / density);
+                var d = sdf(p) * density; // in texels, for a one-texel antialiased edge
                 if (outlineColor is { } oc && outline > 0f)
                 {
-                    var outer = Math.Clamp(0.5f - (d - outline), 0f, 1f);
+                    var outer = Math.Clamp(0.5f - (d - outline * density), 0f, 1f);
                     if (outer > 0f) Blend(x, y, oc, outer);
                 }
                 var inner = Math.Clamp(0.5f - d, 0f, 1f);
@@ -34,12 +39,13 @@ internal sealed class SdfPainter(Texture2D texture, int cellX, int cellY, int si
     /// <summary>Fills with a colour that changes over the cell (soft shading).</summary>
     public void FillShaded(Func<Vector2, float> sdf, Func<Vector2, Color> color)
     {
-        for (var y = 0; y < size; y++)
+        var n = Texels;
+        for (var y = 0; y < n; y++)
         {
-            for (var x = 0; x < size; x++)
+            for (var x = 0; x < n; x++)
             {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                var inner = Math.Clamp(0.5f - sdf(p), 0f, 1f);
+                var p = new Vector2((x + 0.5f) / density, (y + 0.5f) / density);
+                var inner = Math.Clamp(0.5f - sdf(p) * density, 0f, 1f);
                 if (inner > 0f) Blend(x, y, color(p), inner);
             }
         }

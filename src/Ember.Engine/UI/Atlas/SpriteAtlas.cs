@@ -1,7 +1,8 @@
 namespace Ember.Engine;
 
 /// <summary>A sprite's place in its atlas, in pixels (origin bottom-left), and its nine-slice border.</summary>
-public readonly record struct SpriteRegion(int X, int Y, int Width, int Height, int Border);
+/// <param name="Density">Texels per pixel of the sprite's design: a sprite painted at twice its design size stays smooth when drawn large, and its nine-slice border keeps its designed size.</param>
+public readonly record struct SpriteRegion(int X, int Y, int Width, int Height, int Border, int Density = 1);
 
 /// <summary>
 /// A texture holding many small pictures by name. <see cref="Default"/> is the game's own, drawn
