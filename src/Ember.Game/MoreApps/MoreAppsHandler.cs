@@ -159,11 +159,19 @@ public sealed partial class MoreAppsHandler : Behaviour
         if (storeLink is null)
         {
             GameLogs.MoreApps.Warning($"{LogPrefix}package id {LogText.Quote(id)} is not a valid package identifier; nothing opened");
+            Tell(MoreAppsNotice.CannotOpenText);
             return;
         }
         link = storeLink;
-        Application.OpenURL(link);
+        // The player hears of a link that nothing here can open, rather than a button that seems dead.
+        if (!Application.OpenURL(link)) Tell(MoreAppsNotice.CannotOpenText);
     };
+
+    private void Tell(string text)
+    {
+        var notice = GetComponent<MoreAppsNotice>();
+        if (notice is not null) notice.Show(text);
+    }
 
     private void ReleaseRequest()
     {

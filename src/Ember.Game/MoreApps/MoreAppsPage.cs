@@ -61,6 +61,14 @@ public static class MoreAppsPage
         empty.fontSize = 24f;
         empty.depth = PanelDepth + 3;
 
+        var line = Widget<UILabel>("Notice", window.transform, UiAnchor.Bottom, new Vector2(0, 4), new Vector2(580, 26));
+        line.fontSize = 18f;
+        line.color = UiPanels.Orange;
+        line.depth = PanelDepth + 4;
+        line.enabled = false;
+        var notice = page.AddComponent<MoreAppsNotice>();
+        notice.Label = line;
+
         page.AddComponent<MoreAppsListView>();
         page.AddComponent<MoreAppsBuiltInList>().FillFrom(settings);
         var view = page.AddComponent<MoreAppsPageView>();

@@ -41,6 +41,22 @@ public sealed class MoreAppsPageViewTests : IDisposable
     private string[] RowNames() => Enumerable.Range(0, _page.View.RowCount).Select(i => _page.View.NameLabel(i).text).ToArray();
 
     [Fact]
+    public void A_get_that_nothing_can_open_says_so_on_the_page_for_a_few_seconds()
+    {
+        Build();
+        _h.Links.FailWith = "no browser";
+        Click(_page.OpenButton);
+        var notice = _page.Page.GetComponent<MoreAppsNotice>()!;
+        Assert.Null(notice.Shown);
+
+        Click(_page.View.GetButton(0));
+        Assert.Empty(_h.Links.Launched);
+        Assert.Equal(MoreAppsNotice.CannotOpenText, notice.Shown);
+        _h.StepSeconds(MoreAppsNotice.ShowSeconds + 0.2f, 1f / 30f);
+        Assert.Null(notice.Shown);
+    }
+
+    [Fact]
     public void The_button_opens_the_page_a_row_opens_its_store_page_and_close_hides_it()
     {
         Build();
