@@ -61,8 +61,8 @@ public static class MoreAppsPage
         empty.fontSize = 24f;
         empty.depth = PanelDepth + 3;
 
-        var line = Widget<UILabel>("Notice", window.transform, UiAnchor.Bottom, new Vector2(0, 4), new Vector2(580, 26));
-        line.fontSize = 18f;
+        var line = Widget<UILabel>("Notice", window.transform, UiAnchor.Bottom, new Vector2(0, 2), new Vector2(580, 18));
+        line.fontSize = 16f;
         line.color = UiPanels.Orange;
         line.depth = PanelDepth + 4;
         line.enabled = false;
