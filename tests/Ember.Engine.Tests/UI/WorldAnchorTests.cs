@@ -103,6 +103,28 @@ public sealed class WorldAnchorTests : IDisposable
         AssertNear(new Vector2(640, 360 + 20 * Scale), Centre(_bar.Back.ScreenRect));
     }
 
+    [Fact]
+    public void A_bar_passing_behind_a_control_is_drawn_under_it_and_leaves_it_the_taps()
+    {
+        // The control came first, as a scene's interface does before its monsters get their bars.
+        var root = _bar.Back.transform.parent!;
+        _bar.Back.gameObject.SetActive(false);
+        var stick = UiBuild.Widget<UISprite>("Stick", root, UiAnchor.Center, Vector2.Zero, new Vector2(200, 200));
+        stick.raycastTarget = true;
+        var bar = UiBuild.WorldBar("Later Health", root, _monster.transform, new Vector3(0, 2, 0), new Vector2(60, 10), Color.FromHex("#E04A3A"));
+        bar.Back.raycastTarget = true;
+        _monster.transform.position = new Vector3(0, -2, 10);
+        _h.Step();
+
+        Assert.True(bar.Back.IsShown && bar.Fill.IsShown);
+        var centre = Centre(bar.Back.ScreenRect);
+        Assert.True(stick.ScreenRect.Contains(centre));
+        var order = UiSystem.For(_h.Host).DrawOrder.ToList();
+        Assert.True(order.IndexOf(bar.Back) < order.IndexOf(stick));
+        Assert.True(order.IndexOf(bar.Fill) < order.IndexOf(stick));
+        Assert.Same(stick, UiSystem.For(_h.Host).TopmostAt(centre));
+    }
+
     private static Vector2 Centre(Rect r) => new(r.x + r.width / 2, r.y + r.height / 2);
 
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
