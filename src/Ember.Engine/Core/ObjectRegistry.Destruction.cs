@@ -55,6 +55,9 @@ internal sealed partial class ObjectRegistry
             if (b.AwakeCalled && b.Has(BehaviourHooks.OnDestroy)) Call(b, static x => x.CallOnDestroy());
             _host.DelayedCalls.Cancel(b, null);
             _host.Routines.StopAll(b);
+            // A behaviour that joined a host system when attached (an animator, a virtual camera)
+            // leaves it here; otherwise the system keeps it, and with it its whole scene.
+            b.OnRemoved();
         }
         else
         {
@@ -94,6 +97,7 @@ internal sealed partial class ObjectRegistry
                 if (b.AwakeCalled && b.Has(BehaviourHooks.OnDestroy)) Call(b, static x => x.CallOnDestroy());
                 _host.DelayedCalls.Cancel(b, null);
                 _host.Routines.StopAll(b);
+                b.OnRemoved();
             }
             else if (c is not Transform)
             {
