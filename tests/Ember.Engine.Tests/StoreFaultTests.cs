@@ -80,6 +80,36 @@ public sealed class StoreFaultTests : IDisposable
     }
 
     [Fact]
+    public void A_save_locked_by_another_program_is_read_waited_for_briefly_and_saved_once_the_lock_goes()
+    {
+        SaveCoins(12345);
+        using var other = new SqliteConnection($"Data Source={StorePath};Pooling=False");
+        other.Open();
+        using (var begin = other.CreateCommand())
+        {
+            begin.CommandText = "BEGIN EXCLUSIVE;";
+            begin.ExecuteNonQuery();
+        }
+
+        using var h = Host();
+        Assert.Equal(12345, PlayerPrefs.GetInt("GameCoins"));
+        PlayerPrefs.SetInt("GameCoins", 12000);
+        Assert.False(PlayerPrefs.IsSaving);
+        Assert.Equal(12000, PlayerPrefs.GetInt("GameCoins"));
+        Assert.Single(h.Log.Entries, e => e.Category == LogCategories.Store);
+
+        using (var rollback = other.CreateCommand())
+        {
+            rollback.CommandText = "ROLLBACK;";
+            rollback.ExecuteNonQuery();
+        }
+        h.Step(60 * 11);
+        Assert.True(PlayerPrefs.IsSaving);
+        Assert.Equal(12000L, OnDisk("GameCoins"));
+        Assert.Empty(FilesBesideTheStore());
+    }
+
+    [Fact]
     public void A_folder_where_the_file_cannot_be_plays_unsaved_and_says_so_once()
     {
         Directory.CreateDirectory(StorePath);
