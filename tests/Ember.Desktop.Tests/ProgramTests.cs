@@ -129,6 +129,33 @@ public sealed class ProgramTests
         }
     }
 
+    [SkippableFact]
+    public unsafe void A_window_larger_than_its_monitor_opens_at_the_monitor_s_size()
+    {
+        Needs.Display();
+        var folder = Directory.CreateTempSubdirectory("ember-size-").FullName;
+        try
+        {
+            var shot = Path.Combine(folder, "shot.png");
+            var (code, output, error) = Run("--scene", "Showcase", "--size", "7680x4320", "--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(folder, "data"));
+            Assert.True(code == 0, $"exit code {code}: {error}");
+            var monitor = Raylib.LoadImage(shot);
+            try
+            {
+                Assert.True(monitor.Width < 7680 && monitor.Height < 4320, $"the window opened at {monitor.Width}x{monitor.Height}");
+            }
+            finally
+            {
+                Raylib.UnloadImage(monitor);
+            }
+            Assert.Contains("is larger than the monitor", output + error);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [SkippableTheory]
     [InlineData(false)]
     [InlineData(true)]
