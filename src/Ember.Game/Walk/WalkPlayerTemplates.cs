@@ -3,11 +3,14 @@ namespace Ember.Game;
 /// <summary>
 /// The finished walk dragons the spawner makes: the walking body with its locomotion controller,
 /// then the keyboard and gesture mapper, then the player state (in that order, so the stick and the
-/// fire and jump rules write last), and the breath's and the fireball's sound sources. Registered
+/// fire and jump rules write last), and the breath's, the fireball's and the wings' sound sources. Registered
 /// over the bare templates under the same paths.
 /// </summary>
 public static class WalkPlayerTemplates
 {
+    /// <summary>The wing beats sit under the fire and the pickups: heard, never in the way.</summary>
+    public const float WingsVolume = 0.6f;
+
     public static void Register(GameHost host)
     {
         host.Resources.Register(DragonPrefabs.LandWalk, new Prefab("Player_Balck_Walk", root => Build(root, DragonBodyKind.Land)));
@@ -25,6 +28,8 @@ public static class WalkPlayerTemplates
         flame.mute = true;
         flame.playOnAwake = true;
         var ball = Source(root, "FireBall", sounds.FireBall, loop: false);
+        var wings = Source(root, "Wings", sounds.WingBeatLoop, loop: true);
+        wings.volume = WingsVolume;
 
         // The fire spawner the attack animations call, and the level's task controller.
         if (root.GetComponent<DragoFire>() is null) PlayerFireKit.Attach(root);
@@ -33,6 +38,9 @@ public static class WalkPlayerTemplates
         player.mydrago = root.GetComponent<DragonController>();
         player.FireFlame = flame;
         player.FireBall = ball;
+        var beats = root.AddComponent<WingBeatSound>();
+        beats.drago = player.mydrago;
+        beats.Wings = wings;
         return root;
     }
 
