@@ -25,6 +25,9 @@ public sealed class LevelBot
     /// </summary>
     public const float ClosestShot = 1f;
 
+    /// <summary>How far beyond a boat's edge a fireball from the shore still meets it.</summary>
+    public const float BoatReach = 9f;
+
     /// <summary>A boat sits low and long: from the water its hull is met only from farther off.</summary>
     public const float ClosestShotAtABoat = 3f;
 
@@ -159,18 +162,24 @@ public sealed class LevelBot
         var forward = player.transform.forward;
         var heading = MathF.Atan2(forward.X, forward.Z);
         var bearing = MathF.Atan2(flat.X, flat.Y);
+        var boat = IsBoat(_target);
+        var inReach = _burning && (distance < ShootingRange + Size(_target) || (boat && distance < Size(_target) + BoatReach));
+        // Water in the way of a dragon that keeps ashore: along the shore, the way that turns least.
+        if (!inReach && KeepsAshore(boat)) bearing = DryBearing(at, bearing);
         var turn = WrapAngle(bearing - heading);
         Steer(turn);
 
-        if (_burning && distance < ShootingRange + Size(_target))
+        // A swimming dragon breathes no fireballs: a boat is burnt from the shore, as far out as a
+        // fireball carries before it meets the water.
+        if (inReach && (!boat || distance < ShootingRange + Size(_target) || !SafeAhead(at, forward, boat)))
         {
             // In range: face it and shoot, a tap every half second; a hit resets the stuck clock.
             if (MathF.Abs(turn) < 0.2f) Shoot(dt);
             // Missing: a step closer.
             if (HitLately()) _sinceCloser = 0f;
-            else if (MathF.Abs(turn) < 0.5f && Seconds - _inRangeSince > 2f && distance > Size(_target) + Closest(_target) && SafeAhead(at, forward)) _input.SetKey(KeyCode.W, true);
+            else if (MathF.Abs(turn) < 0.5f && Seconds - _inRangeSince > 2f && distance > Size(_target) + Closest(_target) && SafeAhead(at, forward, boat)) _input.SetKey(KeyCode.W, true);
         }
-        else if (MathF.Abs(turn) < 1.1f && SafeAhead(at, forward))
+        else if (MathF.Abs(turn) < 1.1f && SafeAhead(at, forward, boat))
         {
             _inRangeSince = Seconds;
             _input.SetKey(KeyCode.W, true);
@@ -220,9 +229,44 @@ public sealed class LevelBot
     }
 
     /// <summary>A young dragon drowns in deep water: it does not walk into it.</summary>
-    private bool SafeAhead(Vector3 at, Vector3 forward)
+    private static bool KeepsAshore(bool boat) => boat || GameData.GetPlayerLevel(GameData.GetPlayerType()) < 3;
+
+    /// <summary>The bearing nearest <paramref name="bearing"/> whose next few metres are dry.</summary>
+    private float DryBearing(Vector3 at, float bearing)
     {
-        if (GameData.GetPlayerLevel(GameData.GetPlayerType()) >= 3) return true;
+        if (_world.IsUnderWater(at.X, at.Z)) return ToShore(at, bearing);
+        for (var step = 0; step <= 6; step++)
+        {
+            foreach (var side in step == 0 ? OneWay : BothWays)
+            {
+                var b = bearing + side * step * (MathF.PI / 12f);
+                var ahead = at + new Vector3(MathF.Sin(b), 0f, MathF.Cos(b)) * 4f;
+                if (!_world.IsUnderWater(ahead.X, ahead.Z)) return b;
+            }
+        }
+        return bearing;
+    }
+
+    /// <summary>Afloat where it should not be: towards the nearest dry ground, the target's side first.</summary>
+    private float ToShore(Vector3 at, float bearing)
+    {
+        for (var radius = 4f; radius <= 40f; radius += 4f)
+            for (var step = 0; step <= 12; step++)
+                foreach (var side in step == 0 ? OneWay : BothWays)
+                {
+                    var b = bearing + side * step * (MathF.PI / 12f);
+                    var p = at + new Vector3(MathF.Sin(b), 0f, MathF.Cos(b)) * radius;
+                    if (!_world.IsUnderWater(p.X, p.Z)) return b;
+                }
+        return bearing;
+    }
+
+    private static readonly float[] OneWay = [1f];
+    private static readonly float[] BothWays = [1f, -1f];
+
+    private bool SafeAhead(Vector3 at, Vector3 forward, bool stayAshore)
+    {
+        if (!stayAshore && GameData.GetPlayerLevel(GameData.GetPlayerType()) >= 3) return true;
         var ahead = at + forward * 2.5f;
         return !_world.IsUnderWater(ahead.X, ahead.Z) || _world.IsUnderWater(at.X, at.Z);
     }
@@ -233,6 +277,8 @@ public sealed class LevelBot
         while (a < -MathF.PI) a += 2 * MathF.PI;
         return a;
     }
+
+    private static bool IsBoat(GameObject target) => target.GetComponent<DestroyObjects>() is { CurrentType: DestroyObjectsType.Boat };
 
     private static float Closest(GameObject target) =>
         target.GetComponent<DestroyObjects>() is { CurrentType: DestroyObjectsType.Boat } ? ClosestShotAtABoat : ClosestShot;

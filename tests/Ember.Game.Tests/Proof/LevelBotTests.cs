@@ -6,7 +6,7 @@ namespace Ember.Game.Tests.Proof;
 /// <summary>
 /// Each level played from its start to the complete panel by the scripted player, through the
 /// keyboard and the mouse only, and the panel's button taking it back to the talking scene with
-/// the next level unlocked. Levels 1 and 8 run always; the rest on demand:
+/// the next level unlocked. Levels 1, 4 and 8 run always; the rest on demand:
 /// <c>EMBER_ALL_LEVELS=1 dotnet test tests/Ember.Game.Tests --filter Play=AllLevels</c>. The game time each took goes to the
 /// test output.
 /// </summary>
@@ -23,6 +23,7 @@ public sealed class LevelBotTests(Xunit.Abstractions.ITestOutputHelper output)
 
     [Theory]
     [InlineData(1)]
+    [InlineData(4)]
     [InlineData(8)]
     public void The_bot_finishes_the_level(int level) => Play(level);
 
@@ -30,7 +31,6 @@ public sealed class LevelBotTests(Xunit.Abstractions.ITestOutputHelper output)
     [Trait("Play", "AllLevels")]
     [InlineData(2)]
     [InlineData(3)]
-    [InlineData(4)]
     [InlineData(5)]
     [InlineData(6)]
     [InlineData(7)]
