@@ -15,11 +15,11 @@ public sealed class LevelBotTests(Xunit.Abstractions.ITestOutputHelper output)
     /// <summary>Game time a level may take before the bot is taken to be lost.</summary>
     private const float TimeLimit = 900f;
 
-    // The dragon level each level needs: the Seaside's boats are burnt from the water, which a
-    // dragon may swim from level 3, and its monsters and the camp's kill a dragon below level 5
-    // before it has burnt enough. Levels 1 to 4 pay the bot well over the 500 coins that grow a
-    // dragon from level 1 to 5 in the shop.
-    private static int DragonLevelFor(int level) => level <= 3 ? 1 : 5;
+    // The dragon level each level needs, grown with the coins the levels before it paid (a level
+    // pays the bot 200 to 300; the upgrade panel asks 50 coins times the level): the Village's buoys
+    // lie at the water's edge, which a dragon may wade into from level 3, and the Seaside's and the
+    // camp's monsters kill a dragon below level 5 before it has burnt enough.
+    private static int DragonLevelFor(int level) => level switch { 1 => 1, <= 3 => 3, _ => 5 };
 
     [Theory]
     [InlineData(1)]
