@@ -10,7 +10,7 @@ namespace Ember.Desktop.Audio;
 /// <summary>
 /// The sound card's microphones. A capture runs at the rate the recording asks for (the device
 /// resamples), and its callback, on the audio thread, writes straight into the recording's ring.
-/// Monitors of outputs are not offered: the dragon would hear itself.
+/// Only microphones are offered (<see cref="CaptureDeviceNames"/>): no monitor, plugin or server route.
 /// </summary>
 internal sealed class SoundFlowMicrophone : IMicrophoneBackend
 {
@@ -53,7 +53,7 @@ internal sealed class SoundFlowMicrophone : IMicrophoneBackend
         var names = new List<string>();
         foreach (var info in devices)
         {
-            if (IsMonitor(info.Name) || IsNullDevice(info.Name)) continue;
+            if (!CaptureDeviceNames.IsMicrophone(info.Name)) continue;
             if (info.IsDefault) names.Insert(0, info.Name);
             else names.Add(info.Name);
         }
@@ -109,11 +109,6 @@ internal sealed class SoundFlowMicrophone : IMicrophoneBackend
             // A failed enumeration has nothing left to clean up.
         }
     }
-
-    private static bool IsMonitor(string name) => name.StartsWith("Monitor of ", StringComparison.Ordinal);
-
-    /// <summary>The audio library's stand-in when no real backend answers: it hears nothing and is no microphone.</summary>
-    private static bool IsNullDevice(string name) => name.Contains("generate zero samples", StringComparison.Ordinal) || name == "NULL Capture Device";
 
     /// <summary>One running capture. It fails when the device stops by itself or falls silent for good.</summary>
     private sealed class Capture : IMicrophoneCapture
