@@ -78,7 +78,8 @@ public sealed class FrameStatsTests
         var hidden = w.Capture();
         w.Session.ReadoutVisible = true;
         var shown = w.Capture();
-        var corner = new Rect(8, w.Height - 60, 120, 50);
+        // With no widget in the way it sits at the bottom centre.
+        var corner = new Rect(w.Width / 2f - 120, 12, 240, 50);
         Assert.Equal(0, hidden.Count(corner, c => !Near(c, Bytes(Background))));
         var text = shown.Count(corner, c => c.R > 200 && c.G > 180);
         var backing = shown.Count(corner, c => c.R < 40 && c.G < 30);

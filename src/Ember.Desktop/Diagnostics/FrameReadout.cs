@@ -1,14 +1,16 @@
 using System.Globalization;
+using Ember.Engine;
 using Raylib_cs;
 
 namespace Ember.Desktop;
 
 /// <summary>
-/// The frame-time readout that F3 shows in the window's top-left corner: frames per second,
-/// frame time (mean and worst of the last second), work time, draw calls, triangles and the
-/// quality level. Its text is made once a second, when the figures change, never per frame.
+/// The frame-time readout that F3 shows: frames per second, frame time (mean and worst of the last
+/// second), work time, draw calls, triangles and the quality level. Its text and its place (a spot
+/// clear of the widgets, <see cref="ReadoutPlacement"/>) are worked out once a second, when the
+/// figures change, and when it is shown; never per frame.
 /// </summary>
-internal sealed class FrameReadout
+internal sealed class FrameReadout(GameHost host)
 {
     private const int FontSize = 18;
     private const int Margin = 8;
@@ -16,8 +18,22 @@ internal sealed class FrameReadout
 
     private readonly string[] _lines = ["measuring...", "", "", "", ""];
     private int _width = 160;
+    private int _x = Margin;
+    private int _y = Margin;
+    private Rect[] _widgets = new Rect[128];
+    private bool _visible;
 
-    public bool Visible { get; set; }
+    private int Height => _lines.Length * LineHeight + Margin;
+
+    public bool Visible
+    {
+        get => _visible;
+        set
+        {
+            if (value && !_visible) Place();
+            _visible = value;
+        }
+    }
 
     public void Update(FrameSecond s)
     {
@@ -30,14 +46,27 @@ internal sealed class FrameReadout
         var widest = 0;
         foreach (var line in _lines) widest = Math.Max(widest, Raylib.MeasureText(line, FontSize));
         _width = widest + 2 * Margin;
+        if (_visible) Place();
+    }
+
+    private void Place()
+    {
+        var shown = UiSystem.For(host).DrawOrder;
+        var count = 0;
+        foreach (var e in shown)
+        {
+            if (!e.Draws) continue;
+            if (count == _widgets.Length) Array.Resize(ref _widgets, count * 2);
+            _widgets[count++] = e.ScreenRect;
+        }
+        (_x, _y) = ReadoutPlacement.Choose(_widgets.AsSpan(0, count), host.Screen.width, host.Screen.height, _width, Height);
     }
 
     public void Draw()
     {
         if (!Visible) return;
-        var height = _lines.Length * LineHeight + Margin;
-        Raylib.DrawRectangle(Margin, Margin, _width, height, new Raylib_cs.Color(20, 14, 10, 190));
+        Raylib.DrawRectangle(_x, _y, _width, Height, new Raylib_cs.Color(20, 14, 10, 190));
         for (var i = 0; i < _lines.Length; i++)
-            Raylib.DrawText(_lines[i], 2 * Margin, Margin + Margin / 2 + i * LineHeight, FontSize, new Raylib_cs.Color(255, 236, 200, 255));
+            Raylib.DrawText(_lines[i], _x + Margin, _y + Margin / 2 + i * LineHeight, FontSize, new Raylib_cs.Color(255, 236, 200, 255));
     }
 }

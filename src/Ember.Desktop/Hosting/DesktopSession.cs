@@ -17,7 +17,7 @@ public sealed class DesktopSession : IDisposable
     private readonly RealClock _timer = new();
     // The frame figures follow the host's clock: real time in the game, the manual clock in tests.
     private readonly IClock _statsClock;
-    private readonly FrameReadout _readout = new();
+    private readonly FrameReadout _readout;
     private readonly FrameStatsFile? _statsFile;
     private bool _wasFocused = true;
     private double _lastFrameStart = -1;
@@ -73,6 +73,7 @@ public sealed class DesktopSession : IDisposable
         Host.Loop.Add(FrameStage.Render, Renderer);
         // The window paces its own frames (below), so that the time spent working is told apart from the wait.
         Raylib.SetTargetFPS(0);
+        _readout = new FrameReadout(Host);
         Stats.Subscribe(_readout.Update);
         Renderer.AddOverlay(_readout.Draw);
         if (options.FrameStatsPath is { } statsPath && FrameStatsFile.Open(Host.Log, statsPath) is { } file)
