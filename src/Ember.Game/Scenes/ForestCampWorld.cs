@@ -20,6 +20,9 @@ public static class ForestCampWorld
         spawnPoint: new Vector3(0f, 0f, -8f), spawnYaw: -75f,
         layoutArea: new Rect(-45f, -45f, 110f, 100f));
 
+    /// <summary>The camp's two fires, where they burn and where they are heard.</summary>
+    private static readonly Vector2[] Fires = [new(-52f, -5f), new(-30f, 60f)];
+
     public static void Build(Scene scene) => WalkSceneBuilder.Build(Content);
 
     public static WalkSceneBuilder.WorldContent Content => new()
@@ -29,6 +32,8 @@ public static class ForestCampWorld
         Scenery = Scenery,
         Tv = new Vector3(-10f, 1f, -75f),
         RewardBoxes = [new(-22f, -16f), new(-70f, 60f), new(150f, -40f)],
+        // Wind in the pines and crickets at dusk; each camp fire crackles where it burns.
+        Ambience = sounds => new WorldAmbience(sounds.ForestAmbience, Array.ConvertAll(Fires, at => (sounds.CampfireLoop, at))),
         Animals =
         [
             ("Rabbit", new Vector2(-55f, -55f), new Vector2(14f, 12f)),
@@ -91,8 +96,7 @@ public static class ForestCampWorld
             ("Tent", -62f, 10f, 100f), ("TentTeal", -66f, -12f, 70f), ("Tent", -52f, -30f, 30f), ("TentTeal", -40f, 62f, 150f), ("Tent", -20f, 70f, 180f),
         ];
         foreach (var (prop, x, z, yaw) in tents) s.Place(prop, x, z, yaw, 1.2f, new Vector3(3.2f, 2.4f, 3.2f));
-        Campfire(s, -52f, -5f);
-        Campfire(s, -30f, 60f);
+        foreach (var at in Fires) Campfire(s, at.X, at.Y);
         s.Place("Log", -46f, -8f, 20f, 1f, new Vector3(0.6f, 0.6f, 2.4f));
         s.Place("Log", -56f, 2f, 100f, 1f, new Vector3(0.6f, 0.6f, 2.4f));
         s.Place("Log", -26f, 54f, 70f, 1f, new Vector3(0.6f, 0.6f, 2.4f));

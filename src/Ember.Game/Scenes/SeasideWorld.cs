@@ -30,6 +30,10 @@ public static class SeasideWorld
         Scenery = Scenery,
         Tv = new Vector3(36f, -4f, 200f),
         RewardBoxes = [new(35f, -6f), new(150f, 30f), new(-105f, 60f)],
+        // Wind and gulls over the town; the surf breaks all along the beach's water line.
+        Ambience = sounds => new WorldAmbience(sounds.SeasideAmbience,
+            [(sounds.SurfLoop, new(-100f, -44f)), (sounds.SurfLoop, new(-30f, -46f)), (sounds.SurfLoop, new(40f, -46f)),
+             (sounds.SurfLoop, new(110f, -46f)), (sounds.SurfLoop, new(180f, -44f))]),
         Animals =
         [
             ("Crab", new Vector2(-40f, -38f), new Vector2(14f, 6f)),

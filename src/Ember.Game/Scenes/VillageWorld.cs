@@ -28,6 +28,8 @@ public static class VillageWorld
         Scenery = Scenery,
         Tv = new Vector3(9f, -20f, -25f),
         RewardBoxes = [new(-14f, -12f), new(70f, -75f), new(-95f, 110f)],
+        // Birds and a breeze over the green.
+        Ambience = sounds => new WorldAmbience(sounds.VillageAmbience, []),
         Animals =
         [
             ("Cat", new Vector2(-20f, -50f), new Vector2(16f, 12f)),

@@ -3,13 +3,16 @@ namespace Ember.Game;
 /// <summary>
 /// The finished walk dragons the spawner makes: the walking body with its locomotion controller,
 /// then the keyboard and gesture mapper, then the player state (in that order, so the stick and the
-/// fire and jump rules write last), and the breath's, the fireball's and the wings' sound sources. Registered
+/// fire and jump rules write last), and the breath's, the fireball's, the wings' and the feet's sound sources. Registered
 /// over the bare templates under the same paths.
 /// </summary>
 public static class WalkPlayerTemplates
 {
     /// <summary>The wing beats sit under the fire and the pickups: heard, never in the way.</summary>
     public const float WingsVolume = 0.6f;
+
+    /// <summary>Footfalls are soft: a pace under the play, not a drum over it.</summary>
+    public const float FeetVolume = 0.35f;
 
     public static void Register(GameHost host)
     {
@@ -41,6 +44,13 @@ public static class WalkPlayerTemplates
         var beats = root.AddComponent<WingBeatSound>();
         beats.drago = player.mydrago;
         beats.Wings = wings;
+        var steps = root.AddComponent<FootstepSound>();
+        steps.drago = player.mydrago;
+        steps.Feet = Source(root, "Feet", sounds.StepLeft, loop: false);
+        steps.Feet.volume = FeetVolume;
+        steps.LeftStep = sounds.StepLeft;
+        steps.RightStep = sounds.StepRight;
+        steps.SplashClip = sounds.Splash;
         return root;
     }
 

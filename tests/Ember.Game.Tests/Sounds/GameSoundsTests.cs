@@ -67,6 +67,9 @@ public sealed class GameSoundsTests
     [InlineData("DragonRoar", 900, 1500, 300, 2000)]
     [InlineData("DragonDie", 1200, 1800, 200, 2000)]
     [InlineData("CritterChirp", 150, 350, 1500, 3500)]
+    [InlineData("StepLeft", 100, 200, 60, 600)]
+    [InlineData("StepRight", 100, 200, 60, 600)]
+    [InlineData("Splash", 600, 1000, 400, 3000)]
     public void Each_one_shot_has_its_length_and_register_and_starts_and_ends_silent(string name, int minMs, int maxMs, double minHz, double maxHz)
     {
         var s = Samples(name);
@@ -94,6 +97,11 @@ public sealed class GameSoundsTests
     [Theory]
     [InlineData("WingBeatLoop", 1.2)]
     [InlineData("FireBreathLoop", 2.0)]
+    [InlineData("VillageAmbience", 12.0)]
+    [InlineData("SeasideAmbience", 14.0)]
+    [InlineData("ForestAmbience", 12.0)]
+    [InlineData("SurfLoop", 9.0)]
+    [InlineData("CampfireLoop", 6.0)]
     public void Loops_have_no_seam(string name, double seconds)
     {
         var s = Samples(name);

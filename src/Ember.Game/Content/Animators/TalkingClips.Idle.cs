@@ -100,5 +100,7 @@ public static partial class TalkingClips
         return c.Build();
     }
 
-    public static AnimationClip Walk(DragonBodyKind k) => new ClipBuilder("Walk", 1.2f, k).Alive().Gait(1.2f, 28f, 0.035f, 4f).Build();
+    /// <summary>A slow stride; each foot lands as its swing ends (the right at the start, the left half a stride on).</summary>
+    public static AnimationClip Walk(DragonBodyKind k) =>
+        new ClipBuilder("Walk", 1.2f, k).Alive().Gait(1.2f, 28f, 0.035f, 4f).Event(0.02f, "PlaySound", "Step").Event(0.62f, "PlaySound", "Step").Build();
 }

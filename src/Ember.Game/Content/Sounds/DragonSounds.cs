@@ -84,7 +84,7 @@ internal static class DragonSounds
         return Looped(b, overlap, 0.7f);
     }
 
-    private static float[] Looped(SoundBuffer b, float overlap, float peak)
+    internal static float[] Looped(SoundBuffer b, float overlap, float peak)
     {
         var looped = b.LoopedSamples(overlap);
         var max = 0f;

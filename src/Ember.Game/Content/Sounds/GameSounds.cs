@@ -38,6 +38,16 @@ public sealed class GameSounds
         MonsterAttack = Add("MonsterAttack", WalkSounds.MonsterAttack());
         EnemyBeep = Add("EnemyBeep", WalkSounds.EnemyBeep());
         PickupSparkle = Add("PickupSparkle", WalkSounds.PickupSparkle());
+        StepLeft = Add("StepLeft", WalkSounds.Footstep(181, 1f));
+        StepRight = Add("StepRight", WalkSounds.Footstep(183, 0.9f));
+        Splash = Add("Splash", WalkSounds.Splash());
+
+        // The worlds' soundscapes.
+        VillageAmbience = AddLoop("VillageAmbience", AmbienceSounds.VillageBed());
+        SeasideAmbience = AddLoop("SeasideAmbience", AmbienceSounds.SeasideBed());
+        ForestAmbience = AddLoop("ForestAmbience", AmbienceSounds.ForestBed());
+        SurfLoop = AddLoop("SurfLoop", AmbienceSounds.Surf());
+        CampfireLoop = AddLoop("CampfireLoop", AmbienceSounds.Campfire());
 
         // The enemies.
         MonsterSpell = Add("MonsterSpell", EnemySounds.MonsterSpell());
@@ -88,6 +98,17 @@ public sealed class GameSounds
     public AudioClip MonsterAttack { get; }
     public AudioClip EnemyBeep { get; }
     public AudioClip PickupSparkle { get; }
+    /// <summary>The walking dragon's footfalls, one a foot, so a stride is not one sound twice.</summary>
+    public AudioClip StepLeft { get; }
+    public AudioClip StepRight { get; }
+    public AudioClip Splash { get; }
+
+    /// <summary>The worlds' beds and placed loops; all loop seamlessly.</summary>
+    public AudioClip VillageAmbience { get; }
+    public AudioClip SeasideAmbience { get; }
+    public AudioClip ForestAmbience { get; }
+    public AudioClip SurfLoop { get; }
+    public AudioClip CampfireLoop { get; }
 
     public AudioClip MonsterSpell { get; }
     public AudioClip MonsterDie { get; }

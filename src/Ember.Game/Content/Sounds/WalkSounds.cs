@@ -1,6 +1,6 @@
 namespace Ember.Game;
 
-/// <summary>The walk scenes' sounds: fire, explosions, monsters, the enemy's proximity beep and pickups.</summary>
+/// <summary>The walk scenes' sounds: fire, explosions, monsters, the enemy's proximity beep, pickups, steps and splashes.</summary>
 internal static class WalkSounds
 {
     /// <summary>A short "fwoosh" rising in pitch: the player's fireball leaves.</summary>
@@ -74,5 +74,25 @@ internal static class WalkSounds
         }
         Synth.NoiseBurst(b, 0f, 0.45f, 5000f, 9000f, NoiseBand.High, 0.05f, t => Envelope.Swell(t, 0.05f, 0.1f, 0.3f), seed: 162);
         return b.FadeEnds(0.001f, 0.04f).Normalise(0.55f);
+    }
+
+    /// <summary>A soft padded footfall on grass or sand: a dull low thud with a brush of grit.</summary>
+    public static SoundBuffer Footstep(uint seed, float pitch)
+    {
+        var b = new SoundBuffer(0.16f);
+        Synth.Thump(b, 0f, 120f * pitch, 60f * pitch, 0.8f, 0.025f);
+        Synth.NoiseBurst(b, 0f, 0.12f, 900f * pitch, 400f * pitch, NoiseBand.Low, 0.6f, t => Envelope.Percussive(t, 0.004f, 0.03f), seed);
+        Synth.NoiseBurst(b, 0.005f, 0.06f, 3000f, 2000f, NoiseBand.Band, 0.08f, t => Envelope.Percussive(t, 0.002f, 0.015f), seed + 1);
+        return b.FadeEnds(0.001f, 0.03f).Normalise(0.6f);
+    }
+
+    /// <summary>A splash as the dragon goes into the water: a plunge, then spray falling back.</summary>
+    public static SoundBuffer Splash()
+    {
+        var b = new SoundBuffer(0.9f);
+        Synth.Thump(b, 0f, 160f, 70f, 0.5f, 0.05f);
+        Synth.NoiseBurst(b, 0f, 0.8f, 600f, 3500f, NoiseBand.Band, 0.9f, t => Envelope.Percussive(t, 0.01f, 0.15f), seed: 171, resonance: 0.8f);
+        Synth.Crackle(b, 0.08f, 0.7f, 220f, 0.25f, t => MathF.Exp(-t / 0.2f), seed: 172);
+        return b.FadeEnds(0.002f, 0.08f).Normalise(0.75f);
     }
 }

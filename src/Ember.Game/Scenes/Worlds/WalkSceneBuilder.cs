@@ -3,8 +3,8 @@ namespace Ember.Game;
 /// <summary>
 /// What every walk scene holds, around its world's own scenery: the light, fog and turning sky,
 /// the central ground and the water, drifting clouds, the endless tiles with the dragon's spawner,
-/// the camera rig with its height drag, the controller and its interface, the sound service, the
-/// TV, the reward boxes and the strolling animals.
+/// the camera rig with its height drag, the controller and its interface, the sound service and the
+/// world's soundscape, the TV, the reward boxes and the strolling animals.
 /// </summary>
 public static class WalkSceneBuilder
 {
@@ -22,6 +22,9 @@ public static class WalkSceneBuilder
 
         /// <summary>Animals: the prop, the centre of the area they stroll in, its size (x, z).</summary>
         public required (string Prop, Vector2 Centre, Vector2 Size)[] Animals { get; init; }
+
+        /// <summary>The world's soundscape, from the run's sounds.</summary>
+        public required Func<GameSounds, WorldAmbience> Ambience { get; init; }
     }
 
     public sealed record Parts(
@@ -55,7 +58,8 @@ public static class WalkSceneBuilder
 
         var control = new GameObject("WalkSceneControl").AddComponent<WalkSceneControl>();
         SaveNotice.AddTo();
-        TalkingSceneWiring.SoundService();
+        var sound = TalkingSceneWiring.SoundService();
+        content.Ambience(GameSounds.For(GameHost.Current)).Build(world, sound.MixerSound);
         var retry = new WalkSceneUi.RetryHooks();
         var ui = WalkSceneUi.Build(control, world.Title, retry);
         WalkLevelKit.Build(ui.Root.transform);
