@@ -44,6 +44,7 @@ public abstract partial class Behaviour : Component
     internal void CallOnBecameVisible() => OnBecameVisible();
     internal void CallOnBecameInvisible() => OnBecameInvisible();
     internal void CallOnPointerDown() => OnPointerDown();
+    internal void CallOnPointerTap() => OnPointerTap();
     internal void CallOnTriggerEnter(Collider other) => OnTriggerEnter(other);
     internal void CallOnTriggerExit(Collider other) => OnTriggerExit(other);
     internal void CallOnParticleCollision(GameObject other) => OnParticleCollision(other);
@@ -71,6 +72,12 @@ public abstract partial class Behaviour : Component
     protected virtual void OnApplicationPause(bool pause) { }
     /// <summary>The pointer went down on one of this object's colliders.</summary>
     protected virtual void OnPointerDown() { }
+    /// <summary>
+    /// The pointer went down on one of this object's colliders and came up over it again without
+    /// having moved further than a tap may (<see cref="PointerTaps.TapPixels"/>): a tap, not the start
+    /// of a drag or a swipe. Called on the release.
+    /// </summary>
+    protected virtual void OnPointerTap() { }
     /// <summary>
     /// The animator on this object has worked out this frame's root motion. A behaviour that
     /// overrides this hook takes root motion over: the animator then moves nothing itself, and the

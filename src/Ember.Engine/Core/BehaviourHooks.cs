@@ -24,6 +24,7 @@ public enum BehaviourHooks
     OnApplicationPause = 1 << 13,
     OnPointerDown = 1 << 14,
     OnAnimatorMove = 1 << 15,
+    OnPointerTap = 1 << 16,
 }
 
 /// <summary>
@@ -52,6 +53,7 @@ internal static class BehaviourHookTable
         (BehaviourHooks.OnApplicationPause, "OnApplicationPause", [typeof(bool)]),
         (BehaviourHooks.OnPointerDown, "OnPointerDown", Type.EmptyTypes),
         (BehaviourHooks.OnAnimatorMove, "OnAnimatorMove", Type.EmptyTypes),
+        (BehaviourHooks.OnPointerTap, "OnPointerTap", Type.EmptyTypes),
     ];
 
     public static BehaviourHooks For(Type type) => Cache.GetOrAdd(type, Discover);

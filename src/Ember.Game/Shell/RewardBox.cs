@@ -6,7 +6,7 @@ namespace Ember.Game;
 /// </summary>
 public sealed class RewardBox : Behaviour
 {
-    protected override void OnPointerDown()
+    protected override void OnPointerTap()
     {
         // A tap meant for a panel or a button in front of the box is not a tap on the box.
         var pointer = Input.mousePosition;

@@ -2,7 +2,8 @@ namespace Ember.Game;
 
 /// <summary>
 /// The TV on the stage: its screen lights up when a rewarded video is on offer, at the start or, at
-/// the latest, after one look 5 seconds later; tapped while lit, it opens the scene's get-coins panel.
+/// the latest, after one look 5 seconds later; tapped while lit (a tap, not a drag that starts on it),
+/// it opens the scene's get-coins panel.
 /// Once lit it stays lit.
 /// </summary>
 public sealed class WatchTv : Behaviour
@@ -28,7 +29,7 @@ public sealed class WatchTv : Behaviour
         if (CanShowReward) SetBox(true);
     }
 
-    protected override void OnPointerDown()
+    protected override void OnPointerTap()
     {
         if (!Alive(AdsBox) || !AdsBox!.activeSelf) return;
         // A tap on an ad or a panel in front of the TV is meant for that, not for the TV.

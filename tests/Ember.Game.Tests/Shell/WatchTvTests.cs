@@ -95,6 +95,28 @@ public sealed class WatchTvTests : IDisposable
         Assert.False(_panel.activeSelf);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0f, 120f, false)] // a camera drag upwards
+    [InlineData(160f, 0f, false)] // a sideways swipe
+    public void A_drag_that_starts_on_the_lit_tv_opens_nothing(float dx, float dy, bool opens)
+    {
+        LitAfter(0f, 0.5f);
+        var start = new Vector2(640, 360);
+        _f.H.Input.Pointer = start;
+        _f.H.Input.SetMouseButton(0, true);
+        _f.H.Step();
+        for (var i = 1; i <= 4; i++)
+        {
+            _f.H.Input.Pointer = start + new Vector2(dx, dy) * (i / 4f);
+            _f.H.Step();
+        }
+        Assert.False(_panel.activeSelf, "nothing opens while the button is held");
+        _f.H.Input.SetMouseButton(0, false);
+        _f.H.Step();
+        Assert.Equal(opens, _panel.activeSelf);
+    }
+
     private void Tap(Vector2 at)
     {
         _f.H.Input.Pointer = at;
