@@ -12,6 +12,10 @@ public static class VillageWorld
     public const string SceneName = "WalkScene";
 
     private static readonly Vector2 Pond = new(-62f, 48f);
+    private static readonly Vector2 Windmill = new(200f, 70f);
+
+    /// <summary>How fast the windmill's sails turn; its creak keeps time with them.</summary>
+    public const float SailDegreesPerSecond = 40f;
 
     public static readonly WalkWorld World = new(
         SceneName, "Village", 1, 2, waterLevel: -0.6f, Height,
@@ -28,8 +32,9 @@ public static class VillageWorld
         Scenery = Scenery,
         Tv = new Vector3(9f, -20f, -25f),
         RewardBoxes = [new(-14f, -12f), new(70f, -75f), new(-95f, 110f)],
-        // Birds and a breeze over the green.
-        Ambience = sounds => new WorldAmbience(sounds.VillageAmbience, []),
+        // Birds and a breeze over the green; ducks on the pond, the windmill creaking as its sails turn.
+        Ambience = sounds => new WorldAmbience(sounds.VillageAmbience,
+            [(sounds.DucksLoop, Pond), (sounds.WindmillLoop, Windmill)]),
         Animals =
         [
             ("Cat", new Vector2(-20f, -50f), new Vector2(16f, 12f)),
@@ -101,7 +106,7 @@ public static class VillageWorld
 
         // The farm: a barn, a windmill with turning sails, fenced fields and hay.
         s.Place("Barn", 175f, 25f, -90f, 1f, new Vector3(7f, 6f, 6f));
-        var tower = s.Place("WindmillTower", 200f, 70f, -120f, 1.3f, new Vector3(3.2f, 10f, 3.2f));
+        var tower = s.Place("WindmillTower", Windmill.X, Windmill.Y, -120f, 1.3f, new Vector3(3.2f, 10f, 3.2f));
         var sails = new GameObject("WindmillSails");
         sails.transform.SetParent(tower.transform, worldPositionStays: false);
         sails.transform.localPosition = new Vector3(0f, 8.2f, -1.7f);
@@ -109,7 +114,7 @@ public static class VillageWorld
         var hub = new GameObject("Sails");
         hub.transform.SetParent(sails.transform, worldPositionStays: false);
         MeshRenderer.Attach(hub, props.Get("WindmillSails"), props.Scenery);
-        hub.AddComponent<SailSpinner>().speed = 40f;
+        hub.AddComponent<SailSpinner>().speed = SailDegreesPerSecond;
         s.Fence(new Vector2(128f, -95f), new Vector2(218f, -95f));
         s.Fence(new Vector2(128f, -95f), new Vector2(128f, -15f));
         s.Fence(new Vector2(150f, -12f), new Vector2(185f, -12f));

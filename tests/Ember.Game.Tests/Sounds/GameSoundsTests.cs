@@ -102,6 +102,8 @@ public sealed class GameSoundsTests
     [InlineData("ForestAmbience", 12.0)]
     [InlineData("SurfLoop", 9.0)]
     [InlineData("CampfireLoop", 6.0)]
+    [InlineData("DucksLoop", 10.0)]
+    [InlineData("WindmillLoop", 9.0)]
     public void Loops_have_no_seam(string name, double seconds)
     {
         var s = Samples(name);

@@ -4,7 +4,7 @@ namespace Ember.Game.Tests.Walk;
 public sealed class WalkSoundscapeTests
 {
     [Theory]
-    [InlineData(VillageWorld.SceneName, 1, "VillageAmbience", 0)]
+    [InlineData(VillageWorld.SceneName, 1, "VillageAmbience", 2)]
     [InlineData(SeasideWorld.SceneName, 3, "SeasideAmbience", 5)]
     [InlineData(ForestCampWorld.SceneName, 6, "ForestAmbience", 2)]
     public void Each_world_plays_its_own_bed_and_its_placed_loops_through_the_effects_mixer(string scene, int level, string bed, int spots)

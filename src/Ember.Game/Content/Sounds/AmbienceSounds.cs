@@ -82,11 +82,43 @@ internal static class AmbienceSounds
         return DragonSounds.Looped(b, Overlap, 0.8f);
     }
 
+    /// <summary>Ducks on a pond: quacks in twos and threes now and then over water lapping at the bank.</summary>
+    public static float[] Ducks()
+    {
+        var b = new SoundBuffer(10f + Overlap);
+        Synth.NoiseBurst(b, 0f, b.Seconds, 500f, 600f, NoiseBand.Band, 0.12f, t => 0.6f + 0.4f * MathF.Sin(t * 2.1f), seed: 261, resonance: 1.4f);
+        var noise = new Noise(262);
+        foreach (var at in new[] { 0.8f, 4.1f, 7.3f })
+        {
+            var quacks = 2 + (int)(noise.Unit() * 2f);
+            for (var q = 0; q < quacks; q++)
+            {
+                var hz = 300f + 60f * noise.Unit();
+                Synth.Voice(b, at + q * 0.22f, 0.15f, hz, hz * 0.8f, 1100f, 2300f, 0.6f, t => Envelope.Swell(t, 0.01f, 0.05f, 0.08f), roughnessHz: 60f);
+            }
+        }
+        return DragonSounds.Looped(b, Overlap, 0.8f);
+    }
+
+    /// <summary>A windmill's wooden creak, four times a turn of its sails.</summary>
+    public static float[] WindmillCreak(float secondsPerTurn)
+    {
+        var quarter = secondsPerTurn / 4f;
+        var b = new SoundBuffer(secondsPerTurn + Overlap);
+        for (var i = 0; i < 5; i++)
+        {
+            var pitch = i % 2 == 0 ? 1f : 1.12f;
+            Synth.Voice(b, i * quarter + 0.3f, 0.7f, 120f * pitch, 95f * pitch, 700f, 1500f, 0.5f, t => Envelope.Swell(t, 0.15f, 0.25f, 0.3f), roughnessHz: 23f);
+        }
+        Synth.NoiseBurst(b, 0f, b.Seconds, 250f, 300f, NoiseBand.Low, 0.1f, _ => 1f, seed: 271);
+        return DragonSounds.Looped(b, Overlap, 0.7f);
+    }
+
     /// <summary>Filtered noise whose loudness and brightness wander slowly: air moving.</summary>
     private static void Breeze(SoundBuffer b, float hz, float amp, uint seed)
     {
         var length = b.Seconds;
         Synth.NoiseBurst(b, 0f, length, hz, hz * 1.3f, NoiseBand.Low, amp,
-            t => 0.55f + 0.3f * MathF.Sin(t * 0.7f) + 0.15f * MathF.Sin(t * 1.9f + 1f), seed, resonance: 1.1f);
+            t => 0.7f + 0.2f * MathF.Sin(t * 0.7f) + 0.1f * MathF.Sin(t * 1.9f + 1f), seed, resonance: 1.1f);
     }
 }

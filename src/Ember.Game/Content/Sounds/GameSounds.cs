@@ -48,6 +48,8 @@ public sealed class GameSounds
         ForestAmbience = AddLoop("ForestAmbience", AmbienceSounds.ForestBed());
         SurfLoop = AddLoop("SurfLoop", AmbienceSounds.Surf());
         CampfireLoop = AddLoop("CampfireLoop", AmbienceSounds.Campfire());
+        DucksLoop = AddLoop("DucksLoop", AmbienceSounds.Ducks());
+        WindmillLoop = AddLoop("WindmillLoop", AmbienceSounds.WindmillCreak(360f / VillageWorld.SailDegreesPerSecond));
 
         // The enemies.
         MonsterSpell = Add("MonsterSpell", EnemySounds.MonsterSpell());
@@ -109,6 +111,9 @@ public sealed class GameSounds
     public AudioClip ForestAmbience { get; }
     public AudioClip SurfLoop { get; }
     public AudioClip CampfireLoop { get; }
+    public AudioClip DucksLoop { get; }
+    /// <summary>Creaks four times a turn of the Village windmill's sails.</summary>
+    public AudioClip WindmillLoop { get; }
 
     public AudioClip MonsterSpell { get; }
     public AudioClip MonsterDie { get; }

@@ -7,7 +7,7 @@ namespace Ember.Game;
 public sealed record WorldAmbience(AudioClip Bed, IReadOnlyList<(AudioClip Clip, Vector2 At)> Spots)
 {
     /// <summary>The bed stays well under the fire, the steps and the pickups.</summary>
-    public const float BedVolume = 0.3f;
+    public const float BedVolume = 0.2f;
 
     public const float SpotVolume = 0.55f;
 
