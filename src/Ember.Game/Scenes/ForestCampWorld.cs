@@ -87,6 +87,9 @@ public static class ForestCampWorld
         ],
     };
 
+    /// <summary>The collider of a camp tent, before its scale: the six-sided cloth's foot, so the dragon stops at the cloth.</summary>
+    public static readonly Vector3 TentFoot = new(3.8f, 2.4f, 3.3f);
+
     private static void Scenery(WorldScenery s)
     {
         var random = new RandomStream(37);
@@ -95,7 +98,8 @@ public static class ForestCampWorld
         [
             ("Tent", -62f, 10f, 100f), ("TentTeal", -66f, -12f, 70f), ("Tent", -52f, -30f, 30f), ("TentTeal", -40f, 62f, 150f), ("Tent", -20f, 70f, 180f),
         ];
-        foreach (var (prop, x, z, yaw) in tents) s.Place(prop, x, z, yaw, 1.2f, new Vector3(3.2f, 2.4f, 3.2f));
+        // The box round the tent's six-sided foot: its corners reach 1.9 along X, its flat sides 1.65 along Z.
+        foreach (var (prop, x, z, yaw) in tents) s.Place(prop, x, z, yaw, 1.2f, TentFoot);
         foreach (var at in Fires) Campfire(s, at.X, at.Y);
         s.Place("Log", -46f, -8f, 20f, 1f, new Vector3(0.6f, 0.6f, 2.4f));
         s.Place("Log", -56f, 2f, 100f, 1f, new Vector3(0.6f, 0.6f, 2.4f));
