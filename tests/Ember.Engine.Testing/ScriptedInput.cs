@@ -34,6 +34,11 @@ public sealed class ScriptedInput : IInputBackend
 
     public void SetKey(KeyCode key, bool held) => _keys[key] = held;
 
+    /// <summary>Whether a key is held now: a test that replays this input through a real device reads it back.</summary>
+    public bool IsKeyHeld(KeyCode key) => _keys.TryGetValue(key, out var held) && held;
+
+    public bool IsMouseButtonHeld(int button) => _mouse[button];
+
     public void SetButton(string name, bool held) => _buttons[name] = held;
 
     public void SetAxis(string name, float value) => _axes[name] = value;

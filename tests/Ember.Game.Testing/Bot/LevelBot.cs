@@ -64,6 +64,9 @@ public sealed class LevelBot
         _input.Keyboard ??= new NamedInputMapper();
     }
 
+    /// <summary>The keys and pointer the bot holds, for a test that plays them through a real window.</summary>
+    public ScriptedInput Input => _input;
+
     /// <summary>Game seconds the bot has played.</summary>
     public float Seconds { get; private set; }
 
