@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Ember.Game;
-using Microsoft.Data.Sqlite;
 
 namespace Ember.KillTrial;
 
@@ -78,20 +77,8 @@ internal static class PlayingTrial
                 reading.Wait();
                 if (acked is not { } before) continue;
 
-                using var db = new SqliteConnection($"Data Source={Path.Combine(folder, "prefs.db")};Mode=ReadOnly;Pooling=False");
-                db.Open();
-                using (var check = db.CreateCommand())
-                {
-                    check.CommandText = "PRAGMA integrity_check;";
-                    if ((string)check.ExecuteScalar()! != "ok") damaged++;
-                }
-                var values = new Dictionary<string, int>();
-                using (var select = db.CreateCommand())
-                {
-                    select.CommandText = "SELECT key, value FROM prefs WHERE kind = 0;";
-                    using var reader = select.ExecuteReader();
-                    while (reader.Read()) values[reader.GetString(0)] = (int)reader.GetInt64(1);
-                }
+                var values = KilledSave.Read(folder, out var broken);
+                if (broken) damaged++;
                 var coins = values.GetValueOrDefault(GameData.CoinsKey);
                 var unlocked = values.GetValueOrDefault(GameData.UnlockedLevelKey, 1);
                 var dragon = values.GetValueOrDefault(GameData.PlayerLevelPrefix + "0", 1);

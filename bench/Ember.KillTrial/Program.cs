@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Ember.KillTrial;
-using Microsoft.Data.Sqlite;
 
 // Kills a scripted buying run at random moments, as a player's machine losing power would, and checks
 // after each kill that the save opens, passes SQLite's integrity check, holds at least the last
@@ -62,20 +61,8 @@ try
         reading.Wait();
         purchases += acks;
 
-        using var db = new SqliteConnection($"Data Source={Path.Combine(folder, "prefs.db")};Mode=ReadOnly;Pooling=False");
-        db.Open();
-        using (var check = db.CreateCommand())
-        {
-            check.CommandText = "PRAGMA integrity_check;";
-            if ((string)check.ExecuteScalar()! != "ok") damaged++;
-        }
-        var values = new Dictionary<string, int>();
-        using (var select = db.CreateCommand())
-        {
-            select.CommandText = "SELECT key, value FROM prefs WHERE kind = 0;";
-            using var reader = select.ExecuteReader();
-            while (reader.Read()) values[reader.GetString(0)] = (int)reader.GetInt64(1);
-        }
+        var values = KilledSave.Read(folder, out var broken);
+        if (broken) damaged++;
         if (!values.TryGetValue("GameCoins", out var coins)) continue; // killed inside a reset: an empty save
         var worth = BuyingRun.Worth(key => values.TryGetValue(key, out var v) ? v : null);
         if (coins + worth != BuyingRun.StartCoins) split++;
