@@ -1,3 +1,5 @@
+using Ember.Game.Tests.Talking;
+
 namespace Ember.Game.Tests.Fire;
 
 /// <summary>The talking scene as the program builds it: its fire stunts show fire.</summary>
@@ -8,13 +10,7 @@ public sealed class StageFireTests : IDisposable
 
     public StageFireTests()
     {
-        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
-        MicrophoneService.Of(_h.Host).Backend = new ScriptedMicrophone("Desk Mic");
-        PermissionService.Of(_h.Host).GrantInAdvance(Permission.Microphone);
-        GameScenes.Register(_h.Host);
-        _h.Host.Scenes.LoadNow("MainScene");
-        _h.StepSeconds(1f, 1f / 30f);
-        _dragon = EngineObject.FindObjectOfType<DragonTalkingInput>()!;
+        _dragon = MainSceneSetup.Open(_h);
     }
 
     public void Dispose() => _h.Dispose();

@@ -12,13 +12,7 @@ public sealed class StuntClearanceTests : IDisposable
 
     public StuntClearanceTests()
     {
-        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
-        MicrophoneService.Of(_h.Host).Backend = new ScriptedMicrophone("Desk Mic");
-        PermissionService.Of(_h.Host).GrantInAdvance(Permission.Microphone);
-        GameScenes.Register(_h.Host);
-        _h.Host.Scenes.LoadNow("MainScene");
-        _h.StepSeconds(1f, 1f / 30f);
-        _dragon = EngineObject.FindObjectOfType<DragonTalkingInput>()!;
+        _dragon = MainSceneSetup.Open(_h);
         _hub = EngineObject.FindObjectOfType<TalkingSceneControl>()!;
     }
 
