@@ -72,8 +72,11 @@ public static class TalkingSceneWiring
 
     private static UiElement CardOfPanel(GameObject panel) => panel.transform.Find("Card")!.GetComponent<UiElement>()!;
 
-    /// <summary>The interface and pickup sounds through the effects mixer, whose level the sound switch sets.</summary>
-    internal static AudioManager SoundService()
+    /// <summary>
+    /// The interface and pickup sounds through the effects mixer. With <paramref name="appliesSoundSwitch"/> the
+    /// stored talk/sound switch sets both mixers before the first frame; without it they stay at 0 dB.
+    /// </summary>
+    internal static AudioManager SoundService(bool appliesSoundSwitch = true)
     {
         var sounds = GameSounds.For(GameHost.Current);
         var go = new GameObject("Audio Manager");
@@ -94,7 +97,7 @@ public static class TalkingSceneWiring
         service.PanelHideClip = sounds.PanelHide;
         service.PlayerRevival = sounds.PlayerRevival;
         service.PlayerLevelUp = sounds.PlayerLevelUp;
-        service.IsInit = true;
+        service.IsInit = appliesSoundSwitch;
         return service;
     }
 }

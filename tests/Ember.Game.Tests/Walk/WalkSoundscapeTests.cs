@@ -1,3 +1,5 @@
+using Ember.Game.Tests.Talking;
+
 namespace Ember.Game.Tests.Walk;
 
 /// <summary>The walk worlds are heard: each has its soundscape, and the dragon's feet fall in time with its gait.</summary>
@@ -21,15 +23,44 @@ public sealed class WalkSoundscapeTests
     }
 
     [Fact]
-    public void The_sound_switch_silences_the_ambience_with_the_other_effects()
+    public void A_new_save_in_talk_mode_hears_the_walk_world_while_the_talking_scene_stays_quiet()
     {
-        using var f = new WalkSceneFixture(ForestCampWorld.SceneName, 6);
-        f.H.Step(2);
-        var bed = GameObject.Find("Ambience")!.transform.Find("Bed")!.GetComponent<AudioSource>()!;
-        AudioManager.Instance!.SetValue(1);
-        Assert.True(bed.EffectiveGain > 0f);
-        AudioManager.Instance.SetValue(0);
-        Assert.Equal(0f, bed.EffectiveGain, 3);
+        using var h = new HeadlessHost(seed: 3);
+        var output = new MemoryAudioOutput();
+        h.Host.Audio.Mixer.Output = output;
+        MainSceneSetup.Open(h);
+        Assert.Equal(0, GameData.GetAudio());
+        var talking = AudioManager.Instance!;
+        Assert.Equal(0f, talking.MixerSound!.Gain);
+
+        GameData.CurrentGameLevel = 1;
+        h.Host.Scenes.LoadNow(VillageWorld.SceneName);
+        h.Step(2);
+        WalkSceneControl.Instance!.ClosePointPanel();
+        h.StepSeconds(1f);
+        // The dragon stands still, so what the mix holds is the world's soundscape.
+        var heard = RenderedLevel(h, output, seconds: 2f);
+        GameObject.Find("Ambience")!.SetActive(false);
+        var withoutAmbience = RenderedLevel(h, output, seconds: 1f);
+        Assert.True(heard > 0.004f, $"the Village is heard ({heard:F4} rms)");
+        Assert.True(withoutAmbience < heard / 10f, $"and what was heard was its ambience ({withoutAmbience:F4} rms without)");
+        Assert.Equal(0, GameData.GetAudio());
+
+        h.Host.Scenes.LoadNow("MainScene");
+        h.StepSeconds(1f, 1f / 30f);
+        var service = AudioManager.Instance!;
+        Assert.Equal(0f, service.MixerSound!.Gain);
+        service.AudioSound!.PlayOneShot(service.PanelShowClip!);
+        Assert.Equal(0f, RenderedLevel(h, output, seconds: 0.5f));
+    }
+
+    /// <summary>The root mean square of the left channel rendered over the next <paramref name="seconds"/>.</summary>
+    private static float RenderedLevel(HeadlessHost h, MemoryAudioOutput output, float seconds)
+    {
+        output.Clear();
+        h.StepSeconds(seconds);
+        var left = output.Channel(0);
+        return left.Length == 0 ? 0f : MathF.Sqrt(left.Sum(x => x * x) / left.Length);
     }
 
     [Theory]

@@ -58,7 +58,10 @@ public static class WalkSceneBuilder
 
         var control = new GameObject("WalkSceneControl").AddComponent<WalkSceneControl>();
         SaveNotice.AddTo();
-        var sound = TalkingSceneWiring.SoundService();
+        // Talk mode quiets the effects only so that the talking dragon's microphone hears the player. Nothing in a
+        // walk world listens, so its mixers stay audible whatever the switch says: a new save starts in talk mode,
+        // and its player would otherwise walk a silent world. The stored switch is left as it is for the hub.
+        var sound = TalkingSceneWiring.SoundService(appliesSoundSwitch: false);
         content.Ambience(GameSounds.For(GameHost.Current)).Build(world, sound.MixerSound);
         var retry = new WalkSceneUi.RetryHooks();
         var ui = WalkSceneUi.Build(control, world.Title, retry);
