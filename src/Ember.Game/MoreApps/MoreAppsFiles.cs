@@ -38,8 +38,8 @@ public sealed class MoreAppsFiles
 
     public void WriteIcon(string path, byte[] jpeg) => WriteAtomically(path, jpeg);
 
-    /// <summary>The cached icon as a sprite; null with a reason when the file is missing or damaged.</summary>
-    public IconSprite? LoadIcon(string path, out string error)
+    /// <summary>The cached icon's pixels; null with a reason when the file is missing or damaged. Safe on any thread.</summary>
+    public IconImage? ReadIcon(string path, out string error)
     {
         byte[] bytes;
         try
@@ -51,8 +51,7 @@ public sealed class MoreAppsFiles
             error = ex.Message;
             return null;
         }
-        if (!IconCodec.TryDecode(bytes, out var image, out error)) return null;
-        return new IconSprite(image!);
+        return IconCodec.TryDecode(bytes, out var image, out error) ? image : null;
     }
 
     private static void WriteAtomically(string path, byte[] bytes)

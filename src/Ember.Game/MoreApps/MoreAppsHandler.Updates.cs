@@ -86,7 +86,12 @@ public sealed partial class MoreAppsHandler
         {
             var item = descriptor.Items[i];
             if (!IsShowable(item, out var iconPath)) continue;
-            var sprite = !forceReplace && File.Exists(iconPath) ? LoadCachedIcon(item, iconPath) : null;
+            IconSprite? sprite = null;
+            if (!forceReplace && File.Exists(iconPath))
+            {
+                yield return loadCachedIcon(item, iconPath);
+                sprite = _iconSprite;
+            }
             if (sprite is null)
             {
                 yield return downloadImage(item, iconPath);
@@ -111,7 +116,7 @@ public sealed partial class MoreAppsHandler
         else _updatesChecked = true;
     }
 
-    /// <summary>Fetches an icon, caches it as JPEG and leaves the result in <see cref="_iconResult"/> and <see cref="_iconSprite"/>.</summary>
+    /// <summary>Fetches an icon, has a worker decode and cache it as JPEG, and leaves the result in <see cref="_iconResult"/> and <see cref="_iconSprite"/>.</summary>
     private IEnumerator downloadImage(AppItem item, string iconPath)
     {
         _iconResult = false;
@@ -127,23 +132,17 @@ public sealed partial class MoreAppsHandler
         }
         var bytes = request.data;
         request.Dispose();
-        if (!IconCodec.TryDecode(bytes, out var image, out var error))
+        var job = IconDecodeJob.Downloaded(bytes, _files, iconPath);
+        while (!job.IsDone) yield return null;
+        if (job.Image is null)
         {
-            GameLogs.MoreApps.Warning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} is not a readable image: {error}");
+            GameLogs.MoreApps.Warning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} is not a readable image: {job.Error}");
             yield break;
         }
-        var jpeg = IconCodec.EncodeJpeg(image!, background: MoreAppsPageView.RowBackground);
-        try
-        {
-            _files.WriteIcon(iconPath, jpeg);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // Shown all the same; the next pass tries to cache it again.
-            GameLogs.MoreApps.Warning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} could not be cached: {ex.Message}");
-        }
-        // What the page shows is what the cache holds: the JPEG, read back.
-        _iconSprite = IconCodec.TryDecode(jpeg, out var cached, out _) ? new IconSprite(cached!) : new IconSprite(image!);
+        // Shown all the same; the next pass tries to cache it again.
+        if (job.CacheError is not null)
+            GameLogs.MoreApps.Warning($"{LogPrefix}the icon {LogText.Quote(item.IconUrl)} could not be cached: {job.CacheError}");
+        _iconSprite = new IconSprite(job.Image);
         _iconResult = true;
     }
 
@@ -173,12 +172,18 @@ public sealed partial class MoreAppsHandler
         return true;
     }
 
-    private IconSprite? LoadCachedIcon(AppItem item, string iconPath)
+    /// <summary>Reads the cached icon on a worker and leaves it in <see cref="_iconSprite"/>, or null when it is damaged.</summary>
+    private IEnumerator loadCachedIcon(AppItem item, string iconPath)
     {
-        var sprite = _files.LoadIcon(iconPath, out var error);
-        if (sprite is null)
-            GameLogs.MoreApps.Warning($"{LogPrefix}the cached icon of {LogText.Quote(item.IconUrl)} is damaged ({error}); fetching it again");
-        return sprite;
+        _iconSprite = null;
+        var job = IconDecodeJob.Cached(_files, iconPath);
+        while (!job.IsDone) yield return null;
+        if (job.Image is null)
+        {
+            GameLogs.MoreApps.Warning($"{LogPrefix}the cached icon of {LogText.Quote(item.IconUrl)} is damaged ({job.Error}); fetching it again");
+            yield break;
+        }
+        _iconSprite = new IconSprite(job.Image);
     }
 
     private bool TryCacheDescriptor(string text)

@@ -50,12 +50,62 @@ public sealed class MoreAppsOfflineTests : IDisposable
         Assert.Equal(["Built-in One", "Built-in Two"], run.Names);
 
         run.H.Http.Release(MoreAppsRun.ScriptedIconBase + "a");
+        run.StepUntil(() => run.Names.Length == 1 && run.Names[0] == "A");
         run.H.Step(3);
         Assert.Equal(["A"], run.Names);
 
         run.H.Http.Release(MoreAppsRun.ScriptedIconBase + "b");
         run.Settle();
         Assert.Equal(["A", "B"], run.Names);
+    }
+
+    [Fact]
+    public void A_large_icon_is_decoded_while_the_frames_go_on_and_is_kept_at_its_shown_size()
+    {
+        const string url = MoreAppsRun.ScriptedIconBase + "huge";
+        using var run = new MoreAppsRun(_data.Path, Today, beforeScene: r =>
+        {
+            r.H.Http.Respond(MoreAppsRun.ScriptedConfigUrl, Descriptor(1, ("Huge", "games.ember.huge", "huge")));
+            r.H.Http.Respond(url, Png(IconCodec.MaxSide, IconCodec.MaxSide, 200, 60, 30));
+        });
+        run.StepUntil(() => run.H.Http.Issued.Any(r => r.url == url && r.isDone));
+
+        // The decode of 16 million pixels takes far longer than a headless frame: were it on the loop,
+        // the entry would be there on the frame after the download.
+        var framesWhileDecoding = run.StepUntil(() => run.Names.SequenceEqual(["Huge"])) - 1;
+        Assert.True(framesWhileDecoding >= 2, $"{framesWhileDecoding} frames ran while the icon was decoded");
+
+        var sprite = run.List.Items[0].sprite!;
+        Assert.Equal((IconCodec.ShownSide, IconCodec.ShownSide), (sprite.texture.width, sprite.texture.height));
+        var centre = sprite.texture.GetPixel(IconCodec.ShownSide / 2, IconCodec.ShownSide / 2);
+        Assert.InRange(centre.r * 255f, 185f, 215f);
+        Assert.InRange(centre.g * 255f, 45f, 75f);
+        Assert.True(IsJpeg(File.ReadAllBytes(_data.File("huge.png"))));
+    }
+
+    // Bytes that are no image, a PNG cut short, a PNG one pixel wider than the decoder takes.
+    public static TheoryData<string, byte[], string> BrokenIcons => new()
+    {
+        { "not an image", Text("<html>not an image</html>"), "not an image the decoder knows" },
+        { "cut short", Png(64, 64, 10, 20, 30)[..60], "" },
+        { "too wide", Png(IconCodec.MaxSide + 1, 1, 10, 20, 30), $"is outside 1..{IconCodec.MaxSide} pixels a side" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenIcons))]
+    public void A_broken_icon_leaves_its_app_out_says_why_and_the_page_keeps_its_built_in_apps(string what, byte[] icon, string reason)
+    {
+        using var run = new MoreAppsRun(_data.Path, Today, beforeScene: r =>
+        {
+            r.H.Http.Respond(MoreAppsRun.ScriptedConfigUrl, Descriptor(1, ("Broken", "games.ember.broken", "broken")));
+            r.H.Http.Respond(MoreAppsRun.ScriptedIconBase + "broken", icon);
+        }).Settle();
+
+        Assert.Equal(["Built-in One", "Built-in Two"], run.Names);
+        Assert.True(run.Button.activeSelf);
+        Assert.Contains(run.Warnings, w => w.StartsWith("MoreAppsPage: the icon \"broken\" is not a readable image: ", StringComparison.Ordinal) && w.Contains(reason, StringComparison.Ordinal));
+        Assert.Contains("MoreAppsPage: Failded to load image", run.Warnings);
+        Assert.False(File.Exists(_data.File("broken.png")), what);
     }
 
     [Fact]

@@ -27,6 +27,19 @@ public sealed class MoreAppsPageViewTests : IDisposable
         _h.Step(3);
     }
 
+    /// <summary>Frames until the page has its icons: they are decoded on a worker, a few frames after they arrive.</summary>
+    private void Settle()
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(20);
+        _h.Step(2);
+        while (_page.Handler.IsUpdating)
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the more-apps page did not settle");
+            _h.Step();
+        }
+        _h.Step();
+    }
+
     private void Click(UiElement widget)
     {
         _h.Step(); // laid out where the player sees it
@@ -95,7 +108,7 @@ public sealed class MoreAppsPageViewTests : IDisposable
         _h.Http.Respond(ConfigUrl, Descriptor(1, ("Moon Owl", "games.ember.moonowl", "owl")));
         _h.Http.Respond(IconBase + "owl", Png(20, 20, 90, 60, 160));
         Build();
-        _h.Step(10);
+        Settle();
 
         Assert.Equal(["Moon Owl"], RowNames());
         var list = _page.Panel.transform.Find("Window/List")!;
@@ -113,7 +126,7 @@ public sealed class MoreAppsPageViewTests : IDisposable
         _h.Http.Respond(ConfigUrl, Descriptor(1, apps));
         foreach (var (_, _, icon) in apps) _h.Http.Respond(IconBase + icon, Png(8, 8, 200, 100, 50));
         Build();
-        _h.Step(20);
+        Settle();
         _page.Handler.ShowMoreApp();
         _h.StepSeconds(0.3f);
         var list = _page.Panel.transform.Find("Window/List")!.GetComponent<UIScrollList>()!;

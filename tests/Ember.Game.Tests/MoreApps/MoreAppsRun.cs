@@ -81,6 +81,23 @@ internal sealed class MoreAppsRun : IDisposable
         return this;
     }
 
+    /// <summary>
+    /// Runs single frames until <paramref name="condition"/> holds (icons are decoded on a worker, so
+    /// an entry comes a few frames after its download) and returns how many frames that took.
+    /// </summary>
+    public int StepUntil(Func<bool> condition, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        var frames = 0;
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) throw new TimeoutException("the more-apps page never got there");
+            H.Step();
+            frames++;
+        }
+        return frames;
+    }
+
     public void Dispose()
     {
         H.Dispose();
