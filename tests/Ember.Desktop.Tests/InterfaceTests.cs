@@ -6,6 +6,8 @@ public sealed class InterfaceTests
 {
     private static readonly Color Green = new(0f, 1f, 0f);
 
+    private static Vector2 Flat(Vector3 screen) => new(screen.X, screen.Y);
+
     [SkippableTheory]
     [InlineData(640, 360, 960, 480)]
     [InlineData(1280, 720, 800, 600)]
@@ -43,6 +45,36 @@ public sealed class InterfaceTests
             Assert.True(white > 40 * s * s, $"the label's letters at the bottom left: {white} white pixels");
             Assert.Equal(0, elsewhere);
         }
+    }
+
+    [SkippableFact]
+    public void With_smoothed_edges_the_interface_lies_over_the_smoothed_world()
+    {
+        // The world is resolved out of its multisampled buffer before the interface goes on: drawn
+        // the other way round, the resolve would wipe the interface or the world would be missing.
+        Needs.Display();
+        using var w = new WindowHarness(640, 360, QualityChoice.High, antialias: true);
+        Camera camera = null!;
+        w.Load(_ =>
+        {
+            camera = Camera(new Vector3(0, 0, -6), Vector3.Zero);
+            var red = new Material(ShaderKind.Unlit) { color = new Color(1f, 0f, 0f) };
+            Solid("Tilted", MeshShapes.Box(new Vector3(2f, 2f, 0.2f)), red, Vector3.Zero).transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.4f);
+            var root = new GameObject("Canvas").AddComponent<Canvas>();
+            Widget<UISprite>("Marker", root.transform, UiAnchor.Center, Vector2.Zero, new Vector2(40, 40)).color = Green;
+        });
+        Assert.True(w.Session.Renderer.Quality.Profile.MultisampleCount > 0, "high quality smooths edges");
+        w.Step(2);
+        var frame = w.Capture();
+
+        var centre = new Vector2(w.Width / 2f, w.Height / 2f);
+        Assert.True(Near(frame.At(centre), (0, 255, 0)), $"the interface's sprite over the box: {frame.At(centre)}");
+        var onBox = Flat(camera.WorldToScreenPoint(new Vector3(0.7f, 0.2f, -0.1f)));
+        Assert.True(Near(frame.At(onBox), (255, 0, 0)), $"the box beside the sprite: {frame.At(onBox)}");
+        var bg = Bytes(Background);
+        var blended = frame.Count(new Rect(0, 0, w.Width, w.Height), c =>
+            c.R > bg.Item1 + 40 && c.R < 215 && c.G < 60 && !Near(c, bg));
+        Assert.True(blended > 20, $"the box's slanted edges are smoothed: {blended} pixels between red and the background");
     }
 
     [SkippableFact]

@@ -18,7 +18,9 @@ public sealed class WindowHarness : IDisposable
     private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ember-desktop-test-" + Guid.NewGuid().ToString("N"));
     private string? _windowId;
 
-    public WindowHarness(int width = 640, int height = 360)
+    /// <param name="quality">the quality level asked for (the store's, else automatic, when null)</param>
+    /// <param name="antialias">lets the quality level smooth edges; off by default so tests read exact pixels</param>
+    public WindowHarness(int width = 640, int height = 360, QualityChoice? quality = null, bool antialias = false)
     {
         Needs.Display();
         Title = "Ember Test " + Guid.NewGuid().ToString("N")[..8];
@@ -28,7 +30,8 @@ public sealed class WindowHarness : IDisposable
             Title = Title,
             Width = width,
             Height = height,
-            Antialias = false,
+            Antialias = antialias,
+            Quality = quality,
             DataDirectory = _dataDir,
             ConsoleLogLevel = null,
             Clock = Clock,

@@ -78,6 +78,10 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         var views = RenderWorld.For(_host).Visibility.Views;
         _scene.DrawViews(views);
+        // PERF: the interface goes on after the world is resolved, straight into the window: its
+        // pictures are smoothed in the atlas already, and drawn into a multisampled buffer every
+        // one of its pixels would be blended four times over.
+        _frame.End();
         if (DrawInterface) _ui.Draw();
         foreach (var draw in _overlays)
         {
@@ -91,7 +95,6 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
             }
         }
         Rlgl.DrawRenderBatchActive();
-        _frame.End();
         if (_capturePath is not null || _captureCallback is not null) Capture();
         Raylib.EndDrawing();
     }

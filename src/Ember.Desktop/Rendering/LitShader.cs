@@ -16,10 +16,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>True when each draw brings many copies, placed by the "instanceTransform" attribute.</summary>
     public readonly bool Instanced;
 
-    // What the renderer last set on this program: the view its frame uniforms are for, the material, the point lights.
+    // What the renderer last set on this program: the view its frame uniforms are for, and the material.
     public int PreparedView = -1;
     public Ember.Engine.Material? PreparedMaterial;
-    public int LastPointCount = -1;
 
     private LitShader(string vertex, string fragment, string name, bool instanced)
     {

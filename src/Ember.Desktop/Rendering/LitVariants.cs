@@ -4,14 +4,14 @@ namespace Ember.Desktop;
 
 /// <summary>
 /// The lit shader's variants: single or instanced, with or without a texture, toon, unlit or
-/// water. Each is compiled the first time a material needs it (the plain toon pair at start) and
+/// water, reached by point lights or not. Each is compiled the first time a material needs it (the plain toon pair at start) and
 /// kept; <see cref="Created"/> lets the renderer hand a new one the shadow map.
 /// </summary>
 internal sealed class LitVariants : IDisposable
 {
-    private const int Instanced = 1, Textured = 2, Unlit = 4, Water = 8;
+    private const int Instanced = 1, Textured = 2, Unlit = 4, Water = 8, PointLit = 16;
 
-    private readonly LitShader?[] _variants = new LitShader?[16];
+    private readonly LitShader?[] _variants = new LitShader?[32];
 
     public LitVariants()
     {
@@ -22,10 +22,16 @@ internal sealed class LitVariants : IDisposable
     /// <summary>Called with each variant as it is compiled.</summary>
     public Action<LitShader>? Created { get; set; }
 
-    public LitShader For(Ember.Engine.Material material, bool instanced)
+    /// <summary>
+    /// The variant for a material; <paramref name="pointLit"/> when point lights reach the draw
+    /// (an unlit one never needs them). Instanced batches are never point-lit.
+    /// </summary>
+    public LitShader For(Ember.Engine.Material material, bool instanced, bool pointLit = false)
     {
+        var unlit = material.shader == ShaderKind.Unlit;
         var key = (instanced ? Instanced : 0) | (material.mainTexture is null ? 0 : Textured)
-            | (material.shader == ShaderKind.Unlit ? Unlit : 0) | (material.shader == ShaderKind.Water ? Water : 0);
+            | (unlit ? Unlit : 0) | (material.shader == ShaderKind.Water ? Water : 0)
+            | (pointLit && !instanced && !unlit ? PointLit : 0);
         return For(key);
     }
 
@@ -42,10 +48,11 @@ internal sealed class LitVariants : IDisposable
     private LitShader For(int key)
     {
         if (_variants[key] is { } made) return made;
-        var defines = new List<string>(3);
+        var defines = new List<string>(4);
         if ((key & Textured) != 0) defines.Add("TEXTURED");
         if ((key & Unlit) != 0) defines.Add("UNLIT");
         if ((key & Water) != 0) defines.Add("WATER");
+        if ((key & PointLit) != 0) defines.Add("POINT_LIGHTS");
         var instanced = (key & Instanced) != 0;
         var shader = LitShader.Load(instanced ? "LitInstanced.vs" : "Lit.vs", "Lit.fs", "lit " + string.Join('+', defines), instanced, [.. defines]);
         _variants[key] = shader;

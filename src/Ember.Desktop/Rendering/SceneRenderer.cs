@@ -250,6 +250,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (mesh is null || mesh.vertexCount == 0) return;
         var gpu = _meshes.Get(mesh);
         var model = GlMatrices.ToRaylib(renderer.transform.localToWorldMatrix);
+        Span<Vector4> pointPositions = stackalloc Vector4[MaxPointLights];
+        Span<Vector3> pointColors = stackalloc Vector3[MaxPointLights];
+        var pointCount = _pointLights.Count == 0 ? 0 : NearestPointLights(renderer.bounds.center, pointPositions, pointColors);
         for (var m = 0; m < renderer.MaterialCount; m++)
         {
             var material = renderer.MaterialAt(m);
@@ -261,8 +264,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             }
             else
             {
-                target = Use(_variants.For(material, instanced: false));
-                SetPointLights(target, renderer.bounds.center);
+                target = Use(_variants.For(material, instanced: false, pointLit: pointCount > 0));
+                if (target.PointCount >= 0) SetPointLights(target, pointPositions[..pointCount], pointColors[..pointCount]);
                 PrepareMaterial(material, target);
             }
             if (material.doubleSided) Rlgl.DisableBackfaceCulling();
@@ -305,13 +308,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         if (s.PreparedView == _view) return s;
         s.PreparedView = _view;
         s.PreparedMaterial = null;
-        s.LastPointCount = -1;
         SetFrameUniforms(s, _viewUniforms);
         var u = _viewUniforms;
         s.Set(s.ShadowTexel, u.ShadowTexel);
         if (u.ShadowTexel > 0f) s.SetMatrix(s.LightViewProj, u.LightViewProjection);
-        // Batches are never lit by point lights (renderers that are draw alone).
-        if (s.Instanced) s.Set(s.PointCount, 0);
         return s;
     }
 
@@ -346,10 +346,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     }
 
     // PERF: a handful of point lights (fires) at most, so a linear pick of the nearest four per draw is cheaper than any structure.
-    private void SetPointLights(LitShader s, Vector3 at)
+    /// <summary>The point lights whose reach takes in <paramref name="at"/>, the nearest four at most, into the spans; returns how many.</summary>
+    private int NearestPointLights(Vector3 at, Span<Vector4> positions, Span<Vector3> colors)
     {
-        Span<Vector4> positions = stackalloc Vector4[MaxPointLights];
-        Span<Vector3> colors = stackalloc Vector3[MaxPointLights];
         Span<float> scores = stackalloc float[MaxPointLights];
         var count = 0;
         foreach (var l in _pointLights)
@@ -371,14 +370,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             colors[slot] = ToVector(l.color) * l.intensity;
             scores[slot] = score;
         }
-        if (count == 0 && s.LastPointCount == 0) return;
-        s.LastPointCount = count;
-        s.Set(s.PointCount, count);
-        if (count > 0)
-        {
-            s.SetArray(s.PointPos, positions[..count]);
-            s.SetArray(s.PointColor, colors[..count]);
-        }
+        return count;
+    }
+
+    /// <summary>Hands a point-lit variant its lights (it is chosen only when there is at least one).</summary>
+    private static void SetPointLights(LitShader s, ReadOnlySpan<Vector4> positions, ReadOnlySpan<Vector3> colors)
+    {
+        s.Set(s.PointCount, positions.Length);
+        s.SetArray(s.PointPos, positions);
+        s.SetArray(s.PointColor, colors);
     }
 
     private static int WorstSlot(Span<float> scores, int count)

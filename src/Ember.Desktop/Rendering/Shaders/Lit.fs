@@ -2,8 +2,9 @@
 // The cartoon look: a stepped ramp from the warm key light, a cool sky fill and a warm ground
 // bounce, a thin bright rim, soft blue-tinted shadows from the key light's shadow map, up to
 // four point lights (fires), and fog towards the horizon. Compiled in variants (TEXTURED, UNLIT,
-// WATER) so that a pixel never pays for a texture it does not have or a branch it does not take:
-// a software rasteriser shades every branch of a block of pixels.
+// WATER, POINT_LIGHTS) so that a pixel never pays for a texture it does not have or a branch it
+// does not take: a software rasteriser shades every branch of a block of pixels, and even an
+// empty point-light loop cost a tenth of the frame.
 in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUV;
@@ -72,6 +73,7 @@ void main()
         vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
         // Shadowed light keeps a blue tint instead of going black.
         vec3 light = ambient + lightColor * direct + lightColor * (1.0 - shade) * ramp * shadowTint * 0.35;
+#ifdef POINT_LIGHTS
         for (int i = 0; i < 4; i++)
         {
             if (i >= pointCount) break;
@@ -81,6 +83,7 @@ void main()
             float wrap = max(dot(n, toLight / max(d, 1e-4)), 0.0) * 0.75 + 0.25;
             light += pointColor[i] * fade * fade * wrap;
         }
+#endif
         color = base.rgb * light;
         float r = pow(1.0 - clamp(dot(n, v), 0.0, 1.0), rimPower) * rim.a;
         color += rim.rgb * r * (0.35 + 0.65 * ramp);
