@@ -60,4 +60,31 @@ public sealed class LevelChainTests(Xunit.Abstractions.ITestOutputHelper output)
         Assert.Contains("unlocked up to 1", error.Message);
         Assert.Equal(MainSceneBuilder.SceneName, SceneManager.GetActiveScene().name);
     }
+
+    /// <summary>A window run picks up where a headless chain left off: the same folder, the same save.</summary>
+    [Fact]
+    public void The_save_a_chain_leaves_opens_in_the_next_host_with_its_coins_levels_and_dragon()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "ember-chain-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            int coins;
+            var (first, networks) = LevelChain.NewGame(dataDirectory: folder);
+            using (first)
+            {
+                var chain = new LevelChain(first, networks);
+                chain.Play(1);
+                chain.Grow(DragonGrowthPlan.DragonLevelFor(2));
+                coins = GameData.GetCoins();
+            }
+
+            using var next = new HeadlessHost(dataDirectory: folder);
+            next.Host.MakeCurrent();
+            Assert.Equal((coins, 2, 3), (GameData.GetCoins(), GameData.GetCurrentLevel(), GameData.GetPlayerLevel(0)));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
 }

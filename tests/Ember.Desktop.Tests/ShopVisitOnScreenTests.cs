@@ -1,0 +1,49 @@
+using Ember.Game;
+using Ember.Game.Bot;
+
+namespace Ember.Desktop.Tests;
+
+/// <summary>
+/// The scripted player's shop visit in the real window: its presses replayed on the X server's
+/// mouse, the upgrade panel opened from the hub, the dragon grown with the coins the save holds,
+/// and the panel closed again. The panel after the first step up is saved as a PNG.
+/// </summary>
+public sealed class ShopVisitOnScreenTests
+{
+    private const string Shots = "ember-shop-visit-screens";
+
+    [SkippableFact]
+    public void The_scripted_player_grows_its_dragon_on_the_upgrade_panel_through_the_window()
+    {
+        Needs.Display();
+        using var w = new WindowHarness(640, 360);
+        w.Host.MakeCurrent();
+        // 500 coins: levels 1 to 4 cost 50, 100 and 150.
+        GameData.SetCoins(300);
+        w.OpenGameScene(MainSceneBuilder.SceneName);
+        w.Step(60);
+        w.Focus(w.WindowId);
+
+        var input = new ScriptedInput();
+        var visit = new ShopVisit(new ScriptedHand(input), targetLevel: 4);
+        var shot = false;
+        using (var relay = new InputThroughWindow(w, input))
+        {
+            for (var i = 0; i < 60 * 60 && !visit.Done; i++)
+            {
+                visit.Tick(1f / 60f);
+                relay.Send();
+                w.Step();
+                if (!shot && visit.Grown == 1)
+                {
+                    shot = true;
+                    w.SaveShot(Shots, "grown-once");
+                }
+            }
+        }
+        Assert.True(visit.Done, "the visit did not end: " + visit.Doing);
+        w.SaveShot(Shots, "back-at-the-hub");
+        Assert.Equal((4, 300, 200), (GameData.GetPlayerLevel(0), visit.Spent, GameData.GetCoins()));
+        Assert.False(GameObject.Find("Upgrade Panel")?.activeSelf ?? false);
+    }
+}
