@@ -8,8 +8,9 @@ namespace Ember.Bench.SideBySide;
 /// <summary>
 /// The yardstick: a bare raylib program that draws a snapshot's meshes with the same features the
 /// game's renderer has at a quality level (multisampling in the window, a shadow map of the same
-/// size redrawn every frame from every caster, one filtered shadow lookup, the game's own sky
-/// shader over the pixels where sky shows) and nothing else: no engine, no interface, no caches.
+/// size and reach redrawn every frame from every caster, one lookup through the same comparing,
+/// filtering sampler, the game's own sky shader with as many cloud octaves over the pixels where
+/// sky shows) and nothing else: no engine, no interface, no caches.
 /// </summary>
 internal sealed unsafe class BareTwin : IDisposable
 {
@@ -28,12 +29,12 @@ internal sealed unsafe class BareTwin : IDisposable
     private const string LitFs = """
         #version 330
         in vec3 n; in vec4 c; in vec4 s; in vec3 w;
-        uniform vec4 colDiffuse; uniform sampler2D shadowMap; uniform vec3 lightDir; uniform vec3 lightColor;
+        uniform vec4 colDiffuse; uniform sampler2DShadow shadowMap; uniform vec3 lightDir; uniform vec3 lightColor;
         uniform vec3 ambient; uniform vec3 fogColor; uniform vec3 eye;
         out vec4 finalColor;
         void main() {
             vec3 p = s.xyz / s.w * 0.5 + 0.5;
-            float lit = p.z - 0.002 > texture(shadowMap, p.xy).r ? 0.0 : 1.0;
+            float lit = texture(shadowMap, vec3(p.xy, p.z - 0.002));
             vec3 col = colDiffuse.rgb * c.rgb * (ambient + lightColor * max(dot(normalize(n), -lightDir), 0.0) * lit);
             float f = clamp((length(eye - w) - 25.0) / 95.0, 0.0, 1.0);
             finalColor = vec4(mix(col, fogColor, f), colDiffuse.a);
@@ -60,15 +61,18 @@ internal sealed unsafe class BareTwin : IDisposable
     private readonly Shader _lit, _depth, _sky;
     private readonly int _skyEye, _skyLightDir, _skyLightColor, _skyFog, _skyGround, _skyOctaves;
     private readonly uint _shadowFbo, _shadowDepth;
-    private readonly int _shadowSize;
+    private readonly int _shadowSize, _cloudOctaves;
     private readonly Raylib_cs.Material _litMaterial, _depthMaterial;
     private readonly Raylib_cs.Mesh _dome;
     private readonly int _lightVp, _lightDir, _lightColor, _ambient, _fog, _eye;
     private readonly Matrix4x4 _view, _projection, _lightView, _lightProjection;
 
-    public BareTwin(SceneSnapshot scene, bool multisample, int shadowMapSize, int width, int height)
+    public BareTwin(SceneSnapshot scene, QualityProfile quality, int width, int height)
     {
         _scene = scene;
+        var multisample = quality.MultisampleCount > 0;
+        var shadowMapSize = quality.ShadowMapSize;
+        _cloudOctaves = quality.CloudOctaves;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint : 0);
         Raylib.InitWindow(width, height, "Bare raylib twin");
@@ -96,6 +100,12 @@ internal sealed unsafe class BareTwin : IDisposable
         _shadowFbo = Rlgl.LoadFramebuffer();
         _shadowDepth = Rlgl.LoadTextureDepth(shadowMapSize, shadowMapSize, false);
         Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        // The game's filter: the sampler compares and blends the 2x2 texels round each lookup.
+        var gl = new GlFunctions(new LogSink(new LogSinkOptions()));
+        gl.TextureParameter(_shadowDepth, GlFunctions.TextureCompareMode, (int)GlFunctions.CompareRefToTexture);
+        gl.TextureParameter(_shadowDepth, GlFunctions.TextureCompareFunc, (int)GlFunctions.Lequal);
+        gl.TextureParameter(_shadowDepth, GlFunctions.TextureMinFilter, (int)GlFunctions.Linear);
+        gl.TextureParameter(_shadowDepth, GlFunctions.TextureMagFilter, (int)GlFunctions.Linear);
         _litMaterial = Raylib.LoadMaterialDefault();
         _litMaterial.Shader = _lit;
         _litMaterial.Maps[(int)MaterialMapIndex.Occlusion].Texture = new Raylib_cs.Texture2D { Id = _shadowDepth, Width = shadowMapSize, Height = shadowMapSize, Mipmaps = 1 };
@@ -113,8 +123,9 @@ internal sealed unsafe class BareTwin : IDisposable
         Matrix4x4.Invert(Matrix4x4.CreateFromQuaternion(scene.CameraRotation) * Matrix4x4.CreateTranslation(scene.CameraPosition), out var worldToCamera);
         _view = worldToCamera * Matrix4x4.CreateScale(1f, 1f, -1f);
         _projection = Matrix4x4.CreatePerspectiveFieldOfView(scene.FieldOfView * MathF.PI / 180f, width / (float)height, scene.Near, scene.Far);
-        var radius = scene.ShadowDistance * 0.55f;
-        var focus = scene.CameraPosition + Vector3.Transform(Vector3.UnitZ, scene.CameraRotation) * (scene.ShadowDistance * 0.45f);
+        var distance = scene.ShadowDistance * quality.ShadowDistanceScale;
+        var radius = distance * 0.55f;
+        var focus = scene.CameraPosition + Vector3.Transform(Vector3.UnitZ, scene.CameraRotation) * (distance * 0.45f);
         _lightView = Matrix4x4.CreateLookAt(focus - scene.LightDirection * radius * 2f, focus, Vector3.UnitY);
         _lightProjection = Matrix4x4.CreateOrthographic(radius * 2f, radius * 2f, 0.1f, radius * 4f);
     }
@@ -161,7 +172,7 @@ internal sealed unsafe class BareTwin : IDisposable
         Raylib.SetShaderValue(_sky, _skyLightColor, new Vector3(_scene.LightColor.r, _scene.LightColor.g, _scene.LightColor.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyFog, new Vector3(_scene.FogColor.r, _scene.FogColor.g, _scene.FogColor.b), ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(_sky, _skyGround, new Vector3(_scene.AmbientGround.r, _scene.AmbientGround.g, _scene.AmbientGround.b), ShaderUniformDataType.Vec3);
-        if (_skyOctaves >= 0) Raylib.SetShaderValue(_sky, _skyOctaves, 4, ShaderUniformDataType.Int);
+        if (_skyOctaves >= 0) Raylib.SetShaderValue(_sky, _skyOctaves, _cloudOctaves, ShaderUniformDataType.Int);
         var skyMaterial = _depthMaterial;
         skyMaterial.Shader = _sky;
         skyMaterial.Maps[(int)MaterialMapIndex.Albedo].Color = new Raylib_cs.Color((byte)(_scene.SkyColor.r * 255), (byte)(_scene.SkyColor.g * 255), (byte)(_scene.SkyColor.b * 255), (byte)255);

@@ -1,90 +1,93 @@
-using System.Diagnostics;
 using Ember.Desktop;
-using Ember.Engine;
 
 namespace Ember.Bench.SideBySide;
 
 /// <summary>
-/// Measures, in one run and so at one machine load, the talking scene's frame in the game's window
-/// against a bare raylib program drawing the same meshes with the same shadow and sky features, at
-/// each quality level; and the time from launch to the first talking frame against a bare window's.
-/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Ember.Bench -- --side-by-side [FRAMES]
+/// Measures the talking scene's frame in the game's window against a bare raylib program drawing
+/// the same meshes with the same shadow and sky features (<see cref="BareTwin"/>), at each quality
+/// level. Both run at once, each in its own process and window, and take turns of a few frames
+/// (the game whole, the twin, the game without its interface, the order turned each round), so a
+/// change in the machine's load falls on both alike.
+/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Ember.Bench -- --side-by-side [FRAMES] [LEVEL...]
 /// </summary>
 internal static class SideBySideRunner
 {
     private const int Width = 1280, Height = 720;
+    private const int FramesPerTurn = 20;
 
     public static int Run(string[] args)
     {
-        var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 200;
-        if (args.Length > 2) return RunLevel(args[2], frames);
-        Console.WriteLine($"Talking scene at {Width}x{Height}, {frames} frames each, uncapped; load average {LoadAverage()}");
-        // Each level in a process of its own: raylib keeps window flags (multisampling) from one window to the next.
-        foreach (var (name, _, _) in Levels)
+        if (args.Length > 3 && args[1] == "game") return SideBySideGame.Run(args[2], args[3], Width, Height);
+        if (args.Length > 3 && args[1] == "twin") return RunTwin(args[2], args[3]);
+        var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? Math.Max(n, FramesPerTurn) : 200;
+        string[] levels = args.Length > 2 ? args[2..] : ["low", "medium", "high"];
+        Console.WriteLine($"Talking scene at {Width}x{Height}, {frames} frames each in turns of {FramesPerTurn}, uncapped; load average {LoadAverage()}");
+        foreach (var level in levels)
         {
-            var start = new ProcessStartInfo("dotnet") { UseShellExecute = false };
-            start.ArgumentList.Add(typeof(SideBySideRunner).Assembly.Location);
-            foreach (var a in (string[])["--side-by-side", frames.ToString(System.Globalization.CultureInfo.InvariantCulture), name]) start.ArgumentList.Add(a);
-            using var p = Process.Start(start)!;
-            p.WaitForExit();
+            if (!TryProfile(level, out _))
+            {
+                Console.Error.WriteLine($"'{level}' is not one of low, medium, high");
+                return 2;
+            }
+            RunLevel(level, frames);
         }
         return 0;
     }
 
-#if BEFORE
-    private static readonly (string Name, bool Msaa, int ShadowSize)[] Levels = [("before-msaa", true, 2048), ("before-plain", false, 2048)];
-#else
-    private static readonly (string Name, bool Msaa, int ShadowSize)[] Levels = [("low", false, 1024), ("medium", false, 1024), ("high", true, 2048)];
-#endif
-
-    private static int RunLevel(string name, int frames)
+    private static void RunLevel(string level, int frames)
     {
-        var (_, msaa, size) = Array.Find(Levels, l => l.Name == name);
-        var (game, snapshot, draws) = GameFrame(name, msaa, frames);
-        FrameCost bare;
-        using (var twin = new BareTwin(snapshot, msaa, size, Width, Height))
+        var snapshot = Path.Combine(Directory.CreateTempSubdirectory("ember-side-").FullName, "scene.bin");
+        using var game = TurnTaker.Start("game", level, snapshot);
+        var about = game.WaitReady();
+        using var twin = TurnTaker.Start("twin", level, snapshot);
+        twin.WaitReady();
+        var loadBefore = LoadAverage();
+        CostSum whole = new(), world = new(), bare = new();
+        for (var turn = 0; turn < frames / FramesPerTurn; turn++)
         {
-            for (var i = 0; i < 30; i++) twin.Frame();
-            bare = FrameCost.Measure(frames, twin.Frame);
+            // The order turns each round, so neither side always draws right after the other.
+            if (turn % 2 == 0)
+            {
+                whole.Add(game.Run(FramesPerTurn, "full"));
+                bare.Add(twin.Run(FramesPerTurn));
+                world.Add(game.Run(FramesPerTurn, "world"));
+            }
+            else
+            {
+                world.Add(game.Run(FramesPerTurn, "world"));
+                bare.Add(twin.Run(FramesPerTurn));
+                whole.Add(game.Run(FramesPerTurn, "full"));
+            }
         }
-        Console.WriteLine($"{name,-14} game {game}  bare {bare}  ratio {game.WallMs / bare.WallMs:0.00} wall {game.CpuMs / bare.CpuMs:0.00} CPU  ({snapshot.Items.Count} meshes, {snapshot.Triangles:N0} triangles, {draws} draws; load {LoadAverage()})");
+        var g = whole.Mean;
+        var w = world.Mean;
+        var b = bare.Mean;
+        Console.WriteLine($"{level,-7} game {g}  bare {b}  ratio {g.WallMs / b.WallMs:0.00} wall {g.CpuMs / b.CpuMs:0.00} CPU  ({about}; load {loadBefore} -> {LoadAverage()})");
+        Console.WriteLine($"{"",-7} game without its interface {w}  ratio {w.WallMs / b.WallMs:0.00} wall {w.CpuMs / b.CpuMs:0.00} CPU");
+    }
+
+    private static int RunTwin(string level, string snapshotPath)
+    {
+        TryProfile(level, out var profile);
+        var snapshot = SceneSnapshot.Load(snapshotPath);
+        using var twin = new BareTwin(snapshot, profile, Width, Height);
+        for (var i = 0; i < 30; i++) twin.Frame();
+        TurnServer.Ready("");
+        TurnServer.Serve(_ => twin.Frame);
         return 0;
     }
 
-    private static (FrameCost Cost, SceneSnapshot Snapshot, int Draws) GameFrame(string level, bool msaa, int frames)
+    private static bool TryProfile(string level, out QualityProfile profile)
     {
-        var data = Directory.CreateTempSubdirectory("ember-side-").FullName;
-        using var session = new DesktopSession(new DesktopSessionOptions
+        QualityLevel? named = level switch
         {
-            Title = "Ember side by side",
-            Width = Width,
-            Height = Height,
-            DataDirectory = data,
-#if BEFORE
-            LogToConsole = false,
-            Antialias = msaa,
-#else
-            ConsoleLogLevel = null,
-            Quality = QualityNames.TryParse(level, out var q) ? q : QualityChoice.Auto,
-#endif
-        });
-        var host = session.Host;
-        Ember.Game.Ads.DemoAdNetworks.Install(Ember.Game.Ads.DemoAdSettings.Default);
-        SceneSetup.RegisterAll(host);
-        host.Scenes.LoadNow("MainScene");
-        // Past the opening (the smoke, the first ad loads), then uncapped.
-        for (var i = 0; i < 150; i++) session.RunFrame();
-        host.Application.targetFrameRate = 0;
-        for (var i = 0; i < 30; i++) session.RunFrame();
-        var cost = FrameCost.Measure(frames, session.RunFrame);
-        var draws = session.Renderer.DrawCalls;
-#if !BEFORE
-        // Where the rest goes: the same frames without the interface drawn over the world.
-        session.Renderer.DrawInterface = false;
-        Console.WriteLine($"{level,-16} game without its interface {FrameCost.Measure(frames, session.RunFrame)}");
-        session.Renderer.DrawInterface = true;
-#endif
-        return (cost, SceneSnapshot.Take(host), draws);
+            "low" => QualityLevel.Low,
+            "medium" => QualityLevel.Medium,
+            "high" => QualityLevel.High,
+            _ => null,
+        };
+        profile = QualityProfile.For(named ?? QualityLevel.High);
+        return named is not null;
     }
 
     private static string LoadAverage()
