@@ -7,7 +7,8 @@ namespace Ember.Engine;
 /// projected through the camera and the widget's pivot is put there, moved by its
 /// <see cref="UiElement.anchoredPosition"/> (reference units, e.g. up 20 to sit above a head);
 /// its size stays <see cref="UiElement.sizeDelta"/> on screen whatever the distance. While the
-/// point is behind the camera, outside the camera's view, or its target is gone, the widget and
+/// point is behind the camera, outside the camera's view, farther from it than <see cref="maxDistance"/>,
+/// or its target is gone, the widget and
 /// its children are neither drawn nor hit. A monster's health bar: a bar widget under a root with
 /// this anchor following the monster (<see cref="UiBuild.WorldBar"/> builds one).
 /// </summary>
@@ -21,6 +22,12 @@ public sealed class UIWorldAnchor : Component
 
     /// <summary>The camera the point is seen through; null uses the main camera.</summary>
     public Camera? worldCamera;
+
+    /// <summary>
+    /// Beyond this distance from the camera the widget is hidden: a bar keeps its size on screen
+    /// at any distance, so far off it would float over a speck, or over the house hiding it.
+    /// </summary>
+    public float maxDistance = float.PositiveInfinity;
 
     /// <summary>Off: the widget is laid out as a plain widget in its parent.</summary>
     public bool enabled = true;
@@ -51,6 +58,7 @@ public sealed class UIWorldAnchor : Component
         var screen = camera.WorldToScreenPoint(point);
         // Behind the camera the projection mirrors the point onto the screen: never show it there.
         if (screen.Z < camera.nearClipPlane) return false;
+        if (Vector3.DistanceSquared(camera.transform.position, point) > maxDistance * maxDistance) return false;
         var onScreen = new Vector2(screen.X, screen.Y);
         if (!camera.pixelRect.Contains(onScreen)) return false;
 

@@ -50,8 +50,10 @@ public sealed class WorldAnchorTests : IDisposable
     [InlineData(0f, -2f, 0.1f, "nearer than the near plane")]
     [InlineData(60f, -2f, 10f, "far off to the right")]
     [InlineData(0f, 40f, 10f, "high above the view")]
+    [InlineData(0f, -2f, 31f, "farther than its reach")]
     public void The_bar_and_its_fill_are_hidden_and_unhittable_while_the_point_is_out_of_view(float x, float y, float z, string where)
     {
+        _bar.Anchor.maxDistance = 30f;
         _bar.Back.raycastTarget = true;
         _monster.transform.position = new Vector3(x, y, z);
         _h.Step();

@@ -49,5 +49,30 @@ public sealed class WalkHudLayoutTests
         Assert.All(bars, bar => Assert.True(order.IndexOf(bar) < panel, $"{bar.gameObject.name} is drawn over the hint panel"));
     }
 
+    [Fact]
+    public void Only_monsters_within_a_fights_reach_show_their_bars()
+    {
+        using var f = new WalkSceneFixture(ForestCampWorld.SceneName, 7);
+        f.Control.ClosePointPanel();
+        f.H.Step(2);
+        var eye = Camera.main!;
+        var bars = EngineObject.FindObjectsOfType<UIWorldAnchor>().Where(a => a.gameObject.name.StartsWith("Health ", StringComparison.Ordinal)).ToArray();
+        float Distance(UIWorldAnchor a) => Vector3.Distance(eye.transform.position, a.WorldPoint!.Value);
+        bool InView(UIWorldAnchor a)
+        {
+            var p = eye.WorldToScreenPoint(a.WorldPoint!.Value);
+            return p.Z > eye.nearClipPlane && eye.pixelRect.Contains(new Vector2(p.X, p.Y));
+        }
+
+        Assert.Contains(bars, a => InView(a) && Distance(a) > MonsterHealthBar.Reach);
+        Assert.All(bars, a => Assert.Equal(InView(a) && Distance(a) <= MonsterHealthBar.Reach, a.IsOnScreen));
+
+        // One walked up to 15 m ahead of the camera wears its bar again.
+        var far = bars.First(a => InView(a) && Distance(a) > MonsterHealthBar.Reach);
+        far.target!.position = eye.transform.position + eye.transform.forward * 15f;
+        f.H.Step(1);
+        Assert.True(far.IsOnScreen);
+    }
+
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
 }

@@ -8,6 +8,13 @@ public sealed class MonsterHealthBar : Behaviour
 {
     private static readonly Color Red = Color.FromHex("#E0413C");
 
+    /// <summary>
+    /// How far from the camera a bar is shown: the chase camera stands 8.5 m behind the dragon,
+    /// so this is a fireball's fighting range ahead of it. Farther off a monster is a speck, often
+    /// behind a house or a hill, and its bar would float over the scenery alone.
+    /// </summary>
+    public const float Reach = 40f;
+
     /// <summary>The bar's back, destroyed with the monster.</summary>
     public GameObject? Bar;
 
@@ -19,6 +26,7 @@ public sealed class MonsterHealthBar : Behaviour
         if (root is null) return;
         var bar = UiBuild.WorldBar("Health " + monster.gameObject.name, root.transform, monster.transform, new Vector3(0f, height, 0f), new Vector2(56f, 9f), Red);
         bar.Fill.fillAmount = 1f;
+        bar.Anchor.maxDistance = Reach;
         monster.BloodSet = bar.Fill;
         monster.gameObject.AddComponent<MonsterHealthBar>().Bar = bar.Back.gameObject;
     }
