@@ -1,6 +1,6 @@
 namespace Ember.Game.Tests.Walk;
 
-/// <summary>The walk scene's controls and counters, on windows of the shapes players give a desktop game.</summary>
+/// <summary>The walk scene's controls and counters, on windows of the shapes players give a desktop game, portrait ones too.</summary>
 public sealed class WalkHudLayoutTests
 {
     private static readonly string[] Controls = ["Coin Bar", "Restart", "Back", "Stick", "Fire", "Jump"];
@@ -10,6 +10,9 @@ public sealed class WalkHudLayoutTests
     [InlineData(ForestCampWorld.SceneName, 7, 4, 1280, 800)]
     [InlineData(ForestCampWorld.SceneName, 7, 4, 1920, 1080)]
     [InlineData(ForestCampWorld.SceneName, 7, 4, 2560, 1080)]
+    [InlineData(ForestCampWorld.SceneName, 7, 4, 1024, 768)]
+    [InlineData(ForestCampWorld.SceneName, 7, 4, 720, 1280)]
+    [InlineData(ForestCampWorld.SceneName, 7, 4, 420, 720)]
     [InlineData(VillageWorld.SceneName, 1, 3, 1280, 720)]
     public void No_control_or_task_counter_lies_over_another(string scene, int level, int counters, int width, int height)
     {
@@ -32,6 +35,9 @@ public sealed class WalkHudLayoutTests
                 if (Overlap(shown[i].ScreenRect, shown[j].ScreenRect))
                     overlaps.Add($"{shown[i].gameObject.name} {shown[i].ScreenRect} over {shown[j].gameObject.name} {shown[j].ScreenRect}");
         Assert.True(overlaps.Count == 0, string.Join("\n", overlaps));
+        var outside = shown.Where(e => e.ScreenRect.x < 0f || e.ScreenRect.y < 0f || e.ScreenRect.xMax > width || e.ScreenRect.yMax > height)
+            .Select(e => $"{e.gameObject.name} {e.ScreenRect}").ToList();
+        Assert.True(outside.Count == 0, "cut off at the window's edge: " + string.Join("\n", outside));
     }
 
     [Fact]

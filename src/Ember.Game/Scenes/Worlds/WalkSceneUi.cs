@@ -26,7 +26,12 @@ public static class WalkSceneUi
     public static Parts Build(WalkSceneControl control, string worldTitle, RetryHooks retry)
     {
         var root = new GameObject("Walk Interface");
-        root.AddComponent<UIRoot>().fitSafeArea = true;
+        var uiRoot = root.AddComponent<UIRoot>();
+        uiRoot.fitSafeArea = true;
+        // Four task counters stand between the top buttons, the stick and fire under the thumbs: a
+        // window narrower than the hub's 4:3 shrinks the interface until that width fits, rather
+        // than pushing them over each other and off the edges.
+        uiRoot.minimumWidth = HubWidgets.MinimumWidth;
         var t = root.transform;
 
         var coinBar = Widget<UISprite>("Coin Bar", t, UiAnchor.TopLeft, new Vector2(14, -12), new Vector2(150, 46));
