@@ -45,6 +45,9 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
     /// <summary>False leaves the interface out of the frame: benchmarks use it to tell the world's cost from the interface's.</summary>
     internal bool DrawInterface { get; set; } = true;
 
+    /// <summary>The interface's painter (its text pictures; tests switch them off to compare).</summary>
+    internal UiPainter Interface => _ui;
+
     /// <summary>The interface font's file, or null when none was found.</summary>
     public string? FontPath => _ui.Fonts.FontPath;
 

@@ -18,6 +18,7 @@ internal sealed unsafe class UiPainter : IDisposable
     private readonly GpuTextureCache _textures = new();
     private readonly FontCache _fonts;
     private readonly TextLayout _text;
+    private readonly TextImages _textImages;
     private int _screenHeight;
     private Rect? _scissor;
 
@@ -25,11 +26,22 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         _host = host;
         _fonts = new FontCache(host.Log);
-        _text = new TextLayout(_fonts);
+        _textImages = new TextImages(ApplyScissor);
+        _text = new TextLayout(_fonts, _textImages);
         RenderWorld.For(host).AddGpuCache(_textures);
     }
 
     public FontCache Fonts => _fonts;
+
+    /// <summary>False draws text afresh each frame instead of from its cached pictures (tests compare the two).</summary>
+    public bool CacheText
+    {
+        get => _text.Cached;
+        set => _text.Cached = value;
+    }
+
+    /// <summary>The cached pictures of text lines.</summary>
+    public TextImages TextImages => _textImages;
 
     public void Draw()
     {
@@ -61,15 +73,21 @@ internal sealed unsafe class UiPainter : IDisposable
             }
         }
         SetScissor(null);
+        _textImages.EndFrame();
     }
 
     private void SetScissor(Rect? clip)
     {
         if (clip == _scissor) return;
         Rlgl.DrawRenderBatchActive();
-        if (clip is { } c) Raylib.BeginScissorMode((int)c.x, (int)(_screenHeight - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
-        else Raylib.EndScissorMode();
         _scissor = clip;
+        ApplyScissor();
+    }
+
+    private void ApplyScissor()
+    {
+        if (_scissor is { } c) Raylib.BeginScissorMode((int)c.x, (int)(_screenHeight - c.yMax), (int)MathF.Ceiling(c.width), (int)MathF.Ceiling(c.height));
+        else Raylib.EndScissorMode();
     }
 
     private Rectangle ToRaylib(Rect r) => new(r.x, _screenHeight - r.yMax, r.width, r.height);
@@ -105,7 +123,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (hasText)
         {
             var size = b.fontSize * b.PixelScale * (b.IsPressed ? PressedScale : 1f);
-            _text.Draw(b.text, rect, size, TextAlignment.Center, wrap: false, shrink: true, Tint(EColor.White, b.EffectiveAlpha), Tint(UiPanels.Outline, b.EffectiveAlpha), outline: true, shadow: false, _screenHeight);
+            _text.Draw(b.text, rect, size, TextAlignment.Center, wrap: false, shrink: true, Tint(EColor.White, 1f), Tint(UiPanels.Outline, 1f), outline: true, shadow: false, b.EffectiveAlpha, _screenHeight);
         }
     }
 
@@ -279,7 +297,7 @@ internal sealed unsafe class UiPainter : IDisposable
         if (label.text.Length == 0) return;
         var size = label.fontSize * label.PixelScale;
         _text.Draw(label.text, label.ScreenRect, size, label.alignment, label.wrap, label.shrinkToFit,
-            Tint(label.color, label.EffectiveAlpha), Tint(label.outlineColor, label.EffectiveAlpha), label.outline, label.shadow, _screenHeight);
+            Tint(label.color, 1f), Tint(label.outlineColor, 1f), label.outline, label.shadow, label.EffectiveAlpha, _screenHeight);
     }
 
     private void DrawStick(UIJoystick stick)
@@ -299,6 +317,7 @@ internal sealed unsafe class UiPainter : IDisposable
     {
         _host.TryGetService<RenderWorld>()?.RemoveGpuCache(_textures);
         _textures.Dispose();
+        _textImages.Dispose();
         _fonts.Dispose();
     }
 }
