@@ -20,7 +20,8 @@ public sealed class WindowHarness : IDisposable
 
     /// <param name="quality">the quality level asked for (the store's, else automatic, when null)</param>
     /// <param name="antialias">lets the quality level smooth edges; off by default so tests read exact pixels</param>
-    public WindowHarness(int width = 640, int height = 360, QualityChoice? quality = null, bool antialias = false)
+    /// <param name="prepare">start-up work on the new host done beside the opening window, as the game builds its first scene</param>
+    public WindowHarness(int width = 640, int height = 360, QualityChoice? quality = null, bool antialias = false, Action<GameHost>? prepare = null)
     {
         Needs.Display();
         Title = "Ember Test " + Guid.NewGuid().ToString("N")[..8];
@@ -35,6 +36,7 @@ public sealed class WindowHarness : IDisposable
             DataDirectory = _dataDir,
             ConsoleLogLevel = null,
             Clock = Clock,
+            Prepare = prepare,
         });
         Log = new StrictLog(Session.Host.Log);
     }

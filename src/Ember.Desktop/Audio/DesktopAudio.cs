@@ -40,23 +40,25 @@ public sealed class DesktopAudio : IDisposable
     /// <summary>Frames the sound card has taken from the game's mix.</summary>
     public long FramesPlayed => _output?.FramesPlayed ?? 0;
 
-    public static DesktopAudio Start(GameHost host, DesktopAudioOptions options)
+    public static DesktopAudio Start(GameHost host, DesktopAudioOptions options) => Start(host, options, AudioDevices.Open(options));
+
+    /// <summary>Wires devices opened beforehand (see <see cref="AudioDevices"/>) into the host: its mix, its microphone and the permission question.</summary>
+    internal static DesktopAudio Start(GameHost host, DesktopAudioOptions options, AudioDevices devices)
     {
+        devices.Take();
         var log = host.Log;
-        var engine = OpenEngine(log, options.Backends);
-        SoundFlowOutput? output = null;
-        if (engine is not null)
+        var engine = devices.Engine;
+        var output = devices.Output;
+        if (devices.EngineProblem is { } engineProblem)
+            log.Write(LogLevel.Warning, DesktopLogs.Audio, $"The sound system could not be started ({engineProblem}); the game runs silent and without a microphone.");
+        if (output is not null)
         {
-            try
-            {
-                output = SoundFlowOutput.Open(engine);
-                host.Audio.Mixer.Output = output;
-                log.Write(LogLevel.Info, DesktopLogs.Audio, $"Sound: playing through '{output.DeviceName}' at {SoundFlowOutput.SampleRate} Hz.");
-            }
-            catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
-            {
-                log.Write(LogLevel.Warning, DesktopLogs.Audio, $"No sound output device could be opened ({ex.Message}); the game runs silent.");
-            }
+            host.Audio.Mixer.Output = output;
+            log.Write(LogLevel.Info, DesktopLogs.Audio, $"Sound: playing through '{output.DeviceName}' at {SoundFlowOutput.SampleRate} Hz.");
+        }
+        else if (devices.OutputProblem is { } outputProblem)
+        {
+            log.Write(LogLevel.Warning, DesktopLogs.Audio, $"No sound output device could be opened ({outputProblem}); the game runs silent.");
         }
 
         var microphones = MicrophoneService.Of(host);
@@ -70,9 +72,8 @@ public sealed class DesktopAudio : IDisposable
             microphones.Backend = fileMicrophone;
             permissions.GrantInAdvance(Permission.Microphone);
         }
-        else if (engine is not null)
+        else if (devices.Microphones is { } soundCard)
         {
-            var soundCard = new SoundFlowMicrophone(engine);
             microphones.Backend = soundCard;
             var found = soundCard.ListDevices();
             if (found.Count == 0) log.Write(LogLevel.Warning, DesktopLogs.Audio, "No microphone was found; the dragon cannot hear you until one is connected.");
@@ -83,19 +84,6 @@ public sealed class DesktopAudio : IDisposable
             log.Write(LogLevel.Info, DesktopLogs.Audio, "The microphone was refused for good in an earlier game; start with --allow-microphone to let the dragon hear you again.");
 
         return new DesktopAudio(host, engine, output);
-    }
-
-    private static MiniAudioEngine? OpenEngine(LogSink log, IReadOnlyList<MiniAudioBackend>? backends)
-    {
-        try
-        {
-            return NativeOutputHush.Run(() => new MiniAudioEngine(backends!));
-        }
-        catch (Exception ex) when (ex is InvalidOperationException or DllNotFoundException or TypeInitializationException or BadImageFormatException)
-        {
-            log.Write(LogLevel.Warning, DesktopLogs.Audio, $"The sound system could not be started ({ex.Message}); the game runs silent and without a microphone.");
-            return null;
-        }
     }
 
     /// <summary>

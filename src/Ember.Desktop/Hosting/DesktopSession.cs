@@ -31,21 +31,16 @@ public sealed class DesktopSession : IDisposable
         // Without a display raylib's window setup crashes the process instead of failing: say so first.
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new WindowOpenException("There is no display to open the game window on (DISPLAY is not set). Run it on a desktop, or under Xvfb for a virtual display.");
-        // No multisampling in the window itself: the quality level decides it, frame by frame (see MultisampleTarget).
-        var flags = ConfigFlags.ResizableWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib.IsWindowReady())
-            throw new WindowOpenException("The game window could not be opened: no display or no OpenGL 3.3 driver was found (DISPLAY=" +
-                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + "). On Linux, install the Mesa GL drivers, or run under Xvfb for a virtual display.");
-        _open = this;
-        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a quit key
-        Raylib.SetWindowMinSize(480, 270); // smaller than this, touch-sized buttons no longer fit
-        WindowIcon.Apply();
-        var heldToMonitor = HoldToMonitor(options.Width, options.Height);
-        if (options.Fullscreen) ToggleFullscreen();
+        Startup = options.Startup ?? new StartupTimeline();
 
+        // PERF: what needs neither the window nor the host starts first, on workers, while the window
+        // opens: the sound devices (the sound server takes a tenth of a second to answer) and the
+        // interface's atlas, which is painted in code and wanted by the window's icon and the first frame.
+        var audioDevices = AudioDevices.OpenInBackground(options.Audio);
+        var atlas = Task.Run(() => SpriteAtlas.Default);
+
+        // The host needs no window either: it is made first, at the size asked for (the window's own
+        // size follows once it is open), so the first scene can be built while the window comes up.
         Host = new GameHost(new GameHostOptions
         {
             DataDirectory = Ember.Engine.DataDirectory.Resolve(options.DataDirectory),
@@ -55,14 +50,53 @@ public sealed class DesktopSession : IDisposable
             ConsoleLogLevel = options.ConsoleLogLevel,
             LogFilePath = options.LogPath is null ? null : Path.GetFullPath(options.LogPath),
         });
+        Host.Screen.Resize(options.Width, options.Height);
+        // The frame systems that the window's session always has come first in their stages, before
+        // any scene's: the interface's hit tests, then the microphone, then the colliders' taps.
+        RenderWorld.For(Host);
+        UiSystem.For(Host);
+        MicrophoneService.Of(Host);
+        var preparation = options.Prepare is { } prepare ? HostPreparation.Start(Host, Startup, prepare) : null;
+
+        string? heldToMonitor;
+        try
+        {
+            heldToMonitor = OpenWindow(options);
+        }
+        catch
+        {
+            // The worker is let finish before the host it works on goes.
+            preparation?.Join(rethrow: false);
+            audioDevices.GetAwaiter().GetResult().Dispose();
+            Host.Dispose();
+            throw;
+        }
+        _open = this;
+        Startup.Mark("window");
+
+        var gl = new GlFunctions(Host.Log);
+        var driver = gl.Renderer();
+        // The worker's work is done before this thread touches the host again; its failure is the session's.
+        try
+        {
+            preparation?.Join();
+        }
+        catch
+        {
+            audioDevices.GetAwaiter().GetResult().Dispose();
+            Host.Dispose();
+            Raylib.CloseWindow();
+            _open = null;
+            throw;
+        }
+        Host.MakeCurrent();
+        if (preparation is not null) Startup.Mark("waiting for the first scene");
         if (heldToMonitor is { } held) Host.Log.Write(LogLevel.Warning, DesktopLogs.Renderer, held);
         _statsClock = options.Clock ?? _timer;
         _input = new RaylibInput(Host);
         Host.InputBackend = _input;
         Host.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-        var gl = new GlFunctions(Host.Log);
-        var driver = gl.Renderer();
         var quality = new QualitySettings(QualitySettings.Resolve(options.Quality, Host.Store, Host.Log), QualitySettings.IsSoftwareRenderer(driver), Host.Log);
         Host.Log.Info($"Drawing with '{(driver.Length > 0 ? driver : "an unnamed driver")}' at quality {quality.Description}.", DesktopLogs.Renderer);
         Renderer = new DesktopRenderer(Host, gl, quality) { AllowMultisampling = options.Antialias };
@@ -81,8 +115,34 @@ public sealed class DesktopSession : IDisposable
             _statsFile = file;
             Stats.Subscribe(file.Write);
         }
-        Audio = DesktopAudio.Start(Host, options.Audio);
+        Startup.Mark("renderer");
+        // The sound is wired in last, as before the scene's first frame: the devices were opened meanwhile.
+        Audio = DesktopAudio.Start(Host, options.Audio, audioDevices.GetAwaiter().GetResult());
+        atlas.GetAwaiter().GetResult();
+        WindowIcon.Apply();
+        Startup.Mark("audio and icon");
     }
+
+    /// <summary>Opens the window; returns the warning to log when it had to be made smaller than asked.</summary>
+    private static string? OpenWindow(DesktopSessionOptions options)
+    {
+        // No multisampling in the window itself: the quality level decides it, frame by frame (see MultisampleTarget).
+        var flags = ConfigFlags.ResizableWindow;
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            throw new WindowOpenException("The game window could not be opened: no display or no OpenGL 3.3 driver was found (DISPLAY=" +
+                (Environment.GetEnvironmentVariable("DISPLAY") ?? "unset") + "). On Linux, install the Mesa GL drivers, or run under Xvfb for a virtual display.");
+        Raylib.SetExitKey(KeyboardKey.Null); // Esc is the game's back key, not a quit key
+        Raylib.SetWindowMinSize(480, 270); // smaller than this, touch-sized buttons no longer fit
+        var heldToMonitor = HoldToMonitor(options.Width, options.Height);
+        if (options.Fullscreen) ToggleFullscreen();
+        return heldToMonitor;
+    }
+
+    /// <summary>Where start-up's time went; the first frame of the world writes it to the log.</summary>
+    internal StartupTimeline Startup { get; }
 
     public GameHost Host { get; }
 
@@ -127,7 +187,8 @@ public sealed class DesktopSession : IDisposable
         {
             // Start-up as the player feels it: from launching the program to the first frame with the world in it.
             _firstFrameTold = true;
-            Host.Log.Write(LogLevel.Info, DesktopLogs.Renderer, $"The first frame of the world was drawn {ProcessClock.SecondsSinceStart():0.00} s after the program started.");
+            Startup.Mark("first frame");
+            Host.Log.Write(LogLevel.Info, DesktopLogs.Renderer, $"The first frame of the world was drawn {ProcessClock.SecondsSinceStart():0.00} s after the program started ({Startup.Describe()}).");
         }
         WaitForFrameRate(paceStart);
     }

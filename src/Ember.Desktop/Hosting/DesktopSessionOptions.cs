@@ -20,6 +20,14 @@ public sealed class DesktopSessionOptions
     public int Seed { get; init; }
     /// <summary>A clock for tests that step time themselves; real time when null.</summary>
     public IClock? Clock { get; init; }
+    /// <summary>
+    /// Work on the new host that needs no window (the scenes registered, the first one built): it runs
+    /// on a worker while the window and the GL context open, and is
+    /// done when the constructor returns. Null leaves the host to the caller.
+    /// </summary>
+    public Action<GameHost>? Prepare { get; init; }
+    /// <summary>Start-up's timeline, when the program started one earlier; else the session starts its own.</summary>
+    internal StartupTimeline? Startup { get; init; }
     /// <summary>The sound card, the microphone and its permission.</summary>
     public Audio.DesktopAudioOptions Audio { get; init; } = new();
 }

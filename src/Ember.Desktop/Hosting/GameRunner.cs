@@ -5,8 +5,10 @@ internal static class GameRunner
 {
     public static int Run(CommandLine options)
     {
+        var startup = new StartupTimeline();
         // PERF: the sounds are pure computation: they are synthesised meanwhile, while the window, the GL context and the shaders come up.
         var sounds = Task.Run(Ember.Game.GameSounds.Build);
+        string? missingScene = null;
         using var session = new DesktopSession(new DesktopSessionOptions
         {
             Width = options.Width,
@@ -19,26 +21,15 @@ internal static class GameRunner
             Quality = options.Quality,
             Seed = options.Seed,
             Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
+            Startup = startup,
+            // PERF: the first scene is built on a worker while the window opens; it needs no window.
+            Prepare = host => missingScene = StartFirstScene(host, options, sounds, startup),
         });
-        var host = session.Host;
-        Ember.Game.GameSounds.Install(host, sounds.GetAwaiter().GetResult());
-        if (options.MoreAppsUrl is not null || options.MoreAppsIconUrl is not null)
-            Ember.Game.MoreAppsSettings.Current = Ember.Game.MoreAppsSettings.Default.WithAddresses(options.MoreAppsUrl, options.MoreAppsIconUrl);
-        // The ads of this build are the demo networks, drawn in the window; they must be in place before the ad service starts.
-        var ads = Ember.Game.Ads.DemoAdSettings.Default;
-        if (options.AdLoadSeconds is { } load) ads = ads with { LoadSeconds = load };
-        if (options.AdFillRate is { } fill) ads = ads with { FillRate = fill };
-        Ember.Game.Ads.DemoAdNetworks.Install(ads);
-        if (options.AdsTest) Ember.Game.AdsTestBuild.Register(host);
-        else SceneSetup.RegisterAll(host);
-        var start = options.Scene ?? (options.Level is { } level ? Ember.Game.LevelLaunch.SceneFor(level) : SceneSetup.DefaultScene(host));
-        if (host.Scenes.IndexOf(start) < 0)
+        if (missingScene is not null)
         {
-            PlatformConsole.Error($"Ember: there is no scene '{start}'; the scenes are: {string.Join(", ", SceneSetup.Names(host))}");
+            PlatformConsole.Error($"Ember: there is no scene '{missingScene}'; the scenes are: {string.Join(", ", SceneSetup.Names(session.Host))}");
             return 2;
         }
-        if (options.Level is { } picked) Ember.Game.LevelLaunch.Play(picked, start);
-        else host.Scenes.LoadNow(start);
 
         var limit = options.FrameLimit;
         var frames = 0;
@@ -56,5 +47,26 @@ internal static class GameRunner
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Registers the scenes and builds the one the game starts in; returns the name asked for when there is no such scene.</summary>
+    private static string? StartFirstScene(GameHost host, CommandLine options, Task<Ember.Game.GameSounds> sounds, StartupTimeline startup)
+    {
+        Ember.Game.GameSounds.Install(host, sounds.GetAwaiter().GetResult());
+        startup.MarkBeside("waiting for the sounds");
+        if (options.MoreAppsUrl is not null || options.MoreAppsIconUrl is not null)
+            Ember.Game.MoreAppsSettings.Current = Ember.Game.MoreAppsSettings.Default.WithAddresses(options.MoreAppsUrl, options.MoreAppsIconUrl);
+        // The ads of this build are the demo networks, drawn in the window; they must be in place before the ad service starts.
+        var ads = Ember.Game.Ads.DemoAdSettings.Default;
+        if (options.AdLoadSeconds is { } load) ads = ads with { LoadSeconds = load };
+        if (options.AdFillRate is { } fill) ads = ads with { FillRate = fill };
+        Ember.Game.Ads.DemoAdNetworks.Install(ads);
+        if (options.AdsTest) Ember.Game.AdsTestBuild.Register(host);
+        else SceneSetup.RegisterAll(host);
+        var start = options.Scene ?? (options.Level is { } level ? Ember.Game.LevelLaunch.SceneFor(level) : SceneSetup.DefaultScene(host));
+        if (host.Scenes.IndexOf(start) < 0) return start;
+        if (options.Level is { } picked) Ember.Game.LevelLaunch.Play(picked, start);
+        else host.Scenes.LoadNow(start);
+        return null;
     }
 }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Ember.Desktop;
 
@@ -6,7 +7,10 @@ namespace Ember.Desktop;
 /// Keeps the sound libraries' own chatter off the terminal. ALSA, JACK and PulseAudio's client print
 /// straight to the process's standard error while miniaudio probes them (some 150 lines when no
 /// sound server runs); what matters of it reaches the game as an error code, which the log tells.
-/// Standard error points at /dev/null only for the length of such a call, then comes back.
+/// Standard error points at /dev/null only for the length of such a call, then comes back. The
+/// game's own console lines go through a copy of the descriptor made before the first such call,
+/// so a warning written by another thread meanwhile (the window opens while the sound starts) still
+/// reaches the terminal.
 /// </summary>
 internal static partial class NativeOutputHush
 {
@@ -18,6 +22,7 @@ internal static partial class NativeOutputHush
         public readonly Lock Gate = new();
         public int Depth;
         public int Saved = -1;
+        public bool ConsoleKeptApart;
     }
 
     private static readonly Descriptors Shared = new();
@@ -57,9 +62,7 @@ internal static partial class NativeOutputHush
             if (d.Depth++ > 0) return;
             try
             {
-#pragma warning disable RS0030 // flush what the game wrote before the descriptor moves
-                Console.Error.Flush();
-#pragma warning restore RS0030
+                if (!d.ConsoleKeptApart) KeepConsoleApart(d);
                 var quiet = Open("/dev/null", WriteOnly);
                 if (quiet < 0) return;
                 d.Saved = Dup(StandardError);
@@ -71,6 +74,19 @@ internal static partial class NativeOutputHush
                 d.Saved = -1;
             }
         }
+    }
+
+    /// <summary>Points the game's console errors at a descriptor of their own, one that is never hushed.</summary>
+    private static void KeepConsoleApart(Descriptors d)
+    {
+        d.ConsoleKeptApart = true;
+#pragma warning disable RS0030 // the platform layer owns the terminal
+        Console.Error.Flush();
+        var own = Dup(StandardError);
+        if (own < 0) return;
+        var stream = new FileStream(new SafeFileHandle(own, ownsHandle: true), FileAccess.Write, bufferSize: 0);
+        Console.SetError(new StreamWriter(stream, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true });
+#pragma warning restore RS0030
     }
 
     private static void End()

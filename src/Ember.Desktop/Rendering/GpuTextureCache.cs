@@ -43,28 +43,24 @@ internal sealed unsafe class GpuTextureCache : IGpuAssetCache, IDisposable
             _entries[texture] = (e.Texture, texture.Revision);
             return e.Texture;
         }
+        var smoothed = texture.filterMode == FilterMode.Bilinear;
+        // A smoothed texture brings its smaller copies along, made here rather than by the driver (see MipChain).
+        var levels = 1;
+        var pixels = smoothed ? MipChain.Build(texture.RawRgba, texture.width, texture.height, out levels) : texture.RawRgba;
         GpuTexture gpu;
-        fixed (byte* pixels = texture.RawRgba)
+        fixed (byte* data = pixels)
         {
             var image = new Raylib_cs.Image
             {
-                Data = pixels,
+                Data = data,
                 Width = texture.width,
                 Height = texture.height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
-        if (texture.filterMode == FilterMode.Bilinear)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(gpu, TextureFilter.Point);
-        }
+        Raylib.SetTextureFilter(gpu, smoothed ? TextureFilter.Trilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, texture.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         _entries[texture] = (gpu, texture.Revision);
         return gpu;

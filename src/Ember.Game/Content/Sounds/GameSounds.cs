@@ -10,55 +10,98 @@ public sealed class GameSounds
 
     private GameSounds()
     {
+        // PERF: no sound depends on another, so all of them are synthesised side by side on the thread
+        // pool, the longest first, and taken below in their order; one after another they take a
+        // quarter of a second.
+        var villageAmbience = Task.Run(() => AmbienceSounds.VillageBed());
+        var seasideAmbience = Task.Run(() => AmbienceSounds.SeasideBed());
+        var forestAmbience = Task.Run(() => AmbienceSounds.ForestBed());
+        var surfLoop = Task.Run(() => AmbienceSounds.Surf());
+        var campfireLoop = Task.Run(() => AmbienceSounds.Campfire());
+        var ducksLoop = Task.Run(() => AmbienceSounds.Ducks());
+        var windmillLoop = Task.Run(() => AmbienceSounds.WindmillCreak(360f / VillageWorld.SailDegreesPerSecond));
+        var gold = Task.Run(() => RewardSounds.Gold());
+        var collection = Task.Run(() => RewardSounds.Collection());
+        var getCoin = Task.Run(() => RewardSounds.GetCoin());
+        var buttonClick = Task.Run(() => InterfaceSounds.ButtonClick());
+        var buyClick = Task.Run(() => InterfaceSounds.BuyClick());
+        var selectClick = Task.Run(() => InterfaceSounds.SelectClick());
+        var panelShow = Task.Run(() => InterfaceSounds.PanelShow());
+        var panelHide = Task.Run(() => InterfaceSounds.PanelHide());
+        var playerRevival = Task.Run(() => RewardSounds.Revival());
+        var playerLevelUp = Task.Run(() => RewardSounds.LevelUp());
+        var hitOne = Task.Run(() => DragonSounds.HitOne());
+        var hitTwo = Task.Run(() => DragonSounds.HitTwo());
+        var fireBall = Task.Run(() => DragonSounds.FireBall());
+        var sneeze = Task.Run(() => DragonSounds.Sneeze());
+        var wingBeatLoop = Task.Run(() => DragonSounds.WingBeatLoop());
+        var fireBreathLoop = Task.Run(() => DragonSounds.FireBreathLoop());
+        var fireballLaunch = Task.Run(() => WalkSounds.FireballLaunch());
+        var fireballImpact = Task.Run(() => WalkSounds.FireballImpact());
+        var explosionSmall = Task.Run(() => WalkSounds.ExplosionSmall());
+        var explosionBig = Task.Run(() => WalkSounds.ExplosionBig());
+        var monsterAttack = Task.Run(() => WalkSounds.MonsterAttack());
+        var enemyBeep = Task.Run(() => WalkSounds.EnemyBeep());
+        var pickupSparkle = Task.Run(() => WalkSounds.PickupSparkle());
+        var stepLeft = Task.Run(() => WalkSounds.Footstep(181, 1f));
+        var stepRight = Task.Run(() => WalkSounds.Footstep(183, 0.9f));
+        var splash = Task.Run(() => WalkSounds.Splash());
+        var monsterSpell = Task.Run(() => EnemySounds.MonsterSpell());
+        var monsterDie = Task.Run(() => EnemySounds.MonsterDie());
+        var dragonBite = Task.Run(() => EnemySounds.DragonBite());
+        var dragonSpit = Task.Run(() => EnemySounds.DragonSpit());
+        var dragonRoar = Task.Run(() => EnemySounds.DragonRoar());
+        var dragonDie = Task.Run(() => EnemySounds.DragonDie());
+        var critterChirp = Task.Run(() => EnemySounds.CritterChirp());
         // The sound service's clips.
-        Gold = Add("Gold", RewardSounds.Gold());
-        Collection = Add("Collection", RewardSounds.Collection());
-        GetCoin = Add("GetCoin", RewardSounds.GetCoin());
-        ButtonClick = Add("ButtonClick", InterfaceSounds.ButtonClick());
-        BuyClick = Add("BuyClick", InterfaceSounds.BuyClick());
-        SelectClick = Add("SelectClick", InterfaceSounds.SelectClick());
-        PanelShow = Add("PanelShow", InterfaceSounds.PanelShow());
-        PanelHide = Add("PanelHide", InterfaceSounds.PanelHide());
-        PlayerRevival = Add("PlayerRevival", RewardSounds.Revival());
-        PlayerLevelUp = Add("PlayerLevelUp", RewardSounds.LevelUp());
+        Gold = Add("Gold", gold);
+        Collection = Add("Collection", collection);
+        GetCoin = Add("GetCoin", getCoin);
+        ButtonClick = Add("ButtonClick", buttonClick);
+        BuyClick = Add("BuyClick", buyClick);
+        SelectClick = Add("SelectClick", selectClick);
+        PanelShow = Add("PanelShow", panelShow);
+        PanelHide = Add("PanelHide", panelHide);
+        PlayerRevival = Add("PlayerRevival", playerRevival);
+        PlayerLevelUp = Add("PlayerLevelUp", playerLevelUp);
 
         // The talking dragon.
-        HitOne = Add("HitOne", DragonSounds.HitOne());
-        HitTwo = Add("HitTwo", DragonSounds.HitTwo());
-        FireBall = Add("FireBall", DragonSounds.FireBall());
-        Sneeze = Add("Sneeze", DragonSounds.Sneeze());
-        WingBeatLoop = AddLoop("WingBeatLoop", DragonSounds.WingBeatLoop());
-        FireBreathLoop = AddLoop("FireBreathLoop", DragonSounds.FireBreathLoop());
+        HitOne = Add("HitOne", hitOne);
+        HitTwo = Add("HitTwo", hitTwo);
+        FireBall = Add("FireBall", fireBall);
+        Sneeze = Add("Sneeze", sneeze);
+        WingBeatLoop = AddLoop("WingBeatLoop", wingBeatLoop);
+        FireBreathLoop = AddLoop("FireBreathLoop", fireBreathLoop);
 
         // The walk scenes.
-        FireballLaunch = Add("FireballLaunch", WalkSounds.FireballLaunch());
-        FireballImpact = Add("FireballImpact", WalkSounds.FireballImpact());
-        ExplosionSmall = Add("ExplosionSmall", WalkSounds.ExplosionSmall());
-        ExplosionBig = Add("ExplosionBig", WalkSounds.ExplosionBig());
-        MonsterAttack = Add("MonsterAttack", WalkSounds.MonsterAttack());
-        EnemyBeep = Add("EnemyBeep", WalkSounds.EnemyBeep());
-        PickupSparkle = Add("PickupSparkle", WalkSounds.PickupSparkle());
-        StepLeft = Add("StepLeft", WalkSounds.Footstep(181, 1f));
-        StepRight = Add("StepRight", WalkSounds.Footstep(183, 0.9f));
-        Splash = Add("Splash", WalkSounds.Splash());
+        FireballLaunch = Add("FireballLaunch", fireballLaunch);
+        FireballImpact = Add("FireballImpact", fireballImpact);
+        ExplosionSmall = Add("ExplosionSmall", explosionSmall);
+        ExplosionBig = Add("ExplosionBig", explosionBig);
+        MonsterAttack = Add("MonsterAttack", monsterAttack);
+        EnemyBeep = Add("EnemyBeep", enemyBeep);
+        PickupSparkle = Add("PickupSparkle", pickupSparkle);
+        StepLeft = Add("StepLeft", stepLeft);
+        StepRight = Add("StepRight", stepRight);
+        Splash = Add("Splash", splash);
 
         // The worlds' soundscapes.
-        VillageAmbience = AddLoop("VillageAmbience", AmbienceSounds.VillageBed());
-        SeasideAmbience = AddLoop("SeasideAmbience", AmbienceSounds.SeasideBed());
-        ForestAmbience = AddLoop("ForestAmbience", AmbienceSounds.ForestBed());
-        SurfLoop = AddLoop("SurfLoop", AmbienceSounds.Surf());
-        CampfireLoop = AddLoop("CampfireLoop", AmbienceSounds.Campfire());
-        DucksLoop = AddLoop("DucksLoop", AmbienceSounds.Ducks());
-        WindmillLoop = AddLoop("WindmillLoop", AmbienceSounds.WindmillCreak(360f / VillageWorld.SailDegreesPerSecond));
+        VillageAmbience = AddLoop("VillageAmbience", villageAmbience);
+        SeasideAmbience = AddLoop("SeasideAmbience", seasideAmbience);
+        ForestAmbience = AddLoop("ForestAmbience", forestAmbience);
+        SurfLoop = AddLoop("SurfLoop", surfLoop);
+        CampfireLoop = AddLoop("CampfireLoop", campfireLoop);
+        DucksLoop = AddLoop("DucksLoop", ducksLoop);
+        WindmillLoop = AddLoop("WindmillLoop", windmillLoop);
 
         // The enemies.
-        MonsterSpell = Add("MonsterSpell", EnemySounds.MonsterSpell());
-        MonsterDie = Add("MonsterDie", EnemySounds.MonsterDie());
-        DragonBite = Add("DragonBite", EnemySounds.DragonBite());
-        DragonSpit = Add("DragonSpit", EnemySounds.DragonSpit());
-        DragonRoar = Add("DragonRoar", EnemySounds.DragonRoar());
-        DragonDie = Add("DragonDie", EnemySounds.DragonDie());
-        CritterChirp = Add("CritterChirp", EnemySounds.CritterChirp());
+        MonsterSpell = Add("MonsterSpell", monsterSpell);
+        MonsterDie = Add("MonsterDie", monsterDie);
+        DragonBite = Add("DragonBite", dragonBite);
+        DragonSpit = Add("DragonSpit", dragonSpit);
+        DragonRoar = Add("DragonRoar", dragonRoar);
+        DragonDie = Add("DragonDie", dragonDie);
+        CritterChirp = Add("CritterChirp", critterChirp);
     }
 
     /// <summary>The sounds of the current run, made on first use.</summary>
@@ -141,16 +184,16 @@ public sealed class GameSounds
         manager.PlayerLevelUp = PlayerLevelUp;
     }
 
-    private AudioClip Add(string name, SoundBuffer sound)
+    private AudioClip Add(string name, Task<SoundBuffer> synthesis)
     {
-        var clip = sound.ToClip(name);
+        var clip = synthesis.GetAwaiter().GetResult().ToClip(name);
         _byName.Add(name, clip);
         return clip;
     }
 
-    private AudioClip AddLoop(string name, float[] samples)
+    private AudioClip AddLoop(string name, Task<float[]> synthesis)
     {
-        var clip = AudioClip.FromSamples(name, samples, 1, SoundBuffer.Rate);
+        var clip = AudioClip.FromSamples(name, synthesis.GetAwaiter().GetResult(), 1, SoundBuffer.Rate);
         _byName.Add(name, clip);
         return clip;
     }
