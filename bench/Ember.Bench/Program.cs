@@ -7,7 +7,7 @@ if (args.Length > 0 && args[0] == "--side-by-side") return Ember.Bench.SideBySid
 #if !BEFORE
 if (args.Length > 0 && args[0] == "--forest") return Ember.Bench.SideBySide.ForestRunner.Run(args);
 #endif
-// Launch to the first talking frame against a bare window's first frame: ... -- --startup
+// Launch to the first talking frame against a bare window's first frame, both published alike: ... -- --startup [r2r|jit] [RUNS]
 if (args.Length > 0 && args[0] == "--startup") return Ember.Bench.SideBySide.StartupRunner.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
