@@ -39,24 +39,10 @@ public sealed class DesktopSession : IDisposable
         var audioDevices = AudioDevices.OpenInBackground(options.Audio);
         var atlas = Task.Run(() => SpriteAtlas.Default);
 
-        // The host needs no window either: it is made first, at the size asked for (the window's own
-        // size follows once it is open), so the first scene can be built while the window comes up.
-        Host = new GameHost(new GameHostOptions
-        {
-            DataDirectory = Ember.Engine.DataDirectory.Resolve(options.DataDirectory),
-            Clock = options.Clock ?? new RealClock(),
-            WallClock = new SystemWallClock(),
-            Seed = options.Seed,
-            ConsoleLogLevel = options.ConsoleLogLevel,
-            LogFilePath = options.LogPath is null ? null : Path.GetFullPath(options.LogPath),
-        });
-        Host.Screen.Resize(options.Width, options.Height);
-        // The frame systems that the window's session always has come first in their stages, before
-        // any scene's: the interface's hit tests, then the microphone, then the colliders' taps.
-        RenderWorld.For(Host);
-        UiSystem.For(Host);
-        MicrophoneService.Of(Host);
-        var preparation = options.Prepare is { } prepare ? HostPreparation.Start(Host, Startup, prepare) : null;
+        // The host needs no window either: with a first scene to build it is made on the worker that
+        // builds the scene while the window comes up; the window's own size follows once it is open.
+        var preparation = options.Prepare is { } prepare ? HostPreparation.Start(() => CreateHost(options), Startup, prepare) : null;
+        var host = preparation is null ? CreateHost(options) : null;
 
         string? heldToMonitor;
         try
@@ -68,15 +54,13 @@ public sealed class DesktopSession : IDisposable
             // The worker is let finish before the host it works on goes.
             preparation?.Join(rethrow: false);
             audioDevices.GetAwaiter().GetResult().Dispose();
-            Host.Dispose();
+            (preparation?.Host ?? host)?.Dispose();
             throw;
         }
         _open = this;
         Startup.Mark("window");
 
-        var gl = new GlFunctions(Host.Log);
-        var driver = gl.Renderer();
-        // The worker's work is done before this thread touches the host again; its failure is the session's.
+        // The worker's work is done before this thread touches the host; its failure is the session's.
         try
         {
             preparation?.Join();
@@ -84,13 +68,16 @@ public sealed class DesktopSession : IDisposable
         catch
         {
             audioDevices.GetAwaiter().GetResult().Dispose();
-            Host.Dispose();
+            preparation?.Host?.Dispose();
             Raylib.CloseWindow();
             _open = null;
             throw;
         }
+        Host = preparation?.Host ?? host!;
         Host.MakeCurrent();
         if (preparation is not null) Startup.Mark("waiting for the first scene");
+        var gl = new GlFunctions(Host.Log);
+        var driver = gl.Renderer();
         if (heldToMonitor is { } held) Host.Log.Write(LogLevel.Warning, DesktopLogs.Renderer, held);
         _statsClock = options.Clock ?? _timer;
         _input = new RaylibInput(Host);
@@ -121,6 +108,27 @@ public sealed class DesktopSession : IDisposable
         atlas.GetAwaiter().GetResult();
         WindowIcon.Apply();
         Startup.Mark("audio and icon");
+    }
+
+    /// <summary>The session's host at the size asked for, with the frame systems every window has.</summary>
+    private static GameHost CreateHost(DesktopSessionOptions options)
+    {
+        var host = new GameHost(new GameHostOptions
+        {
+            DataDirectory = Ember.Engine.DataDirectory.Resolve(options.DataDirectory),
+            Clock = options.Clock ?? new RealClock(),
+            WallClock = new SystemWallClock(),
+            Seed = options.Seed,
+            ConsoleLogLevel = options.ConsoleLogLevel,
+            LogFilePath = options.LogPath is null ? null : Path.GetFullPath(options.LogPath),
+        });
+        host.Screen.Resize(options.Width, options.Height);
+        // The frame systems that the window's session always has come first in their stages, before
+        // any scene's: the interface's hit tests, then the microphone, then the colliders' taps.
+        RenderWorld.For(host);
+        UiSystem.For(host);
+        MicrophoneService.Of(host);
+        return host;
     }
 
     /// <summary>Opens the window; returns the warning to log when it had to be made smaller than asked.</summary>
