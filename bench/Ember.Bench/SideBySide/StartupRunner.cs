@@ -10,7 +10,8 @@ namespace Ember.Bench.SideBySide;
 /// 1280x720 on the same display. Both are published the same way first, as players install the
 /// game: ReadyToRun (compiled ahead of time, the default) or, with "jit", compiled at run time; then
 /// they are launched in turn, each the same number of times, and the medians compared.
-/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Ember.Bench -- --startup [r2r|jit] [RUNS]
+/// Run: DISPLAY=:99 dotnet run -c Release --project bench/Ember.Bench -- --startup [r2r|jit] [RUNS] [--game FOLDER]
+/// (--game launches a game published beforehand in FOLDER, an older build say, instead of this one).
 /// </summary>
 internal static partial class StartupRunner
 {
@@ -18,9 +19,10 @@ internal static partial class StartupRunner
     {
         var aheadOfTime = !(args.Length > 1 && args[1] == "jit");
         var runs = args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : 7;
+        var given = Array.IndexOf(args, "--game") is var at and > 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
         var root = RepositoryRoot();
         var builds = Path.Combine(Path.GetTempPath(), "ember-startup-builds", aheadOfTime ? "r2r" : "jit");
-        var gameFolder = Publish(root, "src/Ember.Desktop/Ember.Desktop.csproj", Path.Combine(builds, "game"), aheadOfTime);
+        var gameFolder = given ?? Publish(root, "src/Ember.Desktop/Ember.Desktop.csproj", Path.Combine(builds, "game"), aheadOfTime);
         var bareFolder = Publish(root, "bench/Ember.BareWindow/Ember.BareWindow.csproj", Path.Combine(builds, "bare"), aheadOfTime);
         if (gameFolder is null || bareFolder is null) return 1;
 
@@ -32,8 +34,8 @@ internal static partial class StartupRunner
             var folder = Directory.CreateTempSubdirectory("ember-startup-").FullName;
             var log = Path.Combine(folder, "ember.log");
             Launch(Path.Combine(gameFolder, "Ember"), "--scene", "MainScene", "--frames", "3", "--data-dir", folder, "--log", log);
-            var m = FirstFrame().Match(File.ReadAllText(log));
-            if (m.Success) games.Add((double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[2].Value));
+            var m = FirstFrame().Match(File.Exists(log) ? File.ReadAllText(log) : "");
+            if (m.Success) games.Add((double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture), m.Groups[3].Value));
             Directory.Delete(folder, recursive: true);
             var output = Launch(Path.Combine(bareFolder, "Ember.BareWindow"));
             if (double.TryParse(output.Trim(), CultureInfo.InvariantCulture, out var bare)) bares.Add(bare);
@@ -48,11 +50,12 @@ internal static partial class StartupRunner
         var game = games[games.Count / 2];
         var bareMedian = bares[bares.Count / 2];
         string Join(IEnumerable<double> v) => string.Join(", ", v.Select(s => s.ToString("0.00", CultureInfo.InvariantCulture)));
+        if (given is not null) Console.WriteLine($"game: the build in {given}");
         Console.WriteLine($"builds: published, {(aheadOfTime ? "ReadyToRun (compiled ahead of time)" : "compiled at run time (JIT)")}, launched through their own launchers; load average {loadBefore} before, {LoadAverage()} after");
         Console.WriteLine($"first talking frame {game.Seconds:0.00} s (runs {Join(games.Select(g => g.Seconds))})");
         Console.WriteLine($"bare window's first frame {bareMedian:0.00} s (runs {Join(bares)})");
         Console.WriteLine($"ratio {game.Seconds / bareMedian:0.0}");
-        Console.WriteLine($"the median run's steps: {game.Steps}");
+        if (game.Steps.Length > 0) Console.WriteLine($"the median run's steps: {game.Steps}");
         return 0;
     }
 
@@ -91,6 +94,7 @@ internal static partial class StartupRunner
 
     private static string LoadAverage() => File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
-    [GeneratedRegex(@"first frame of the world was drawn ([0-9.]+) s after the program started \(([^\n]*)\)\.")]
+    // Older builds say the time alone; newer ones add their steps in brackets.
+    [GeneratedRegex(@"first frame of the world was drawn ([0-9.]+) s after the program started( \(([^\n]*)\))?\.")]
     private static partial Regex FirstFrame();
 }

@@ -23,7 +23,7 @@ internal static class GameRunner
             Audio = new Audio.DesktopAudioOptions { MicrophoneFile = options.MicrophoneFile, AllowMicrophone = options.AllowMicrophone },
             Startup = startup,
             // PERF: the first scene is built on a worker while the window opens; it needs no window.
-            Prepare = host => missingScene = StartFirstScene(host, options, sounds, startup),
+            Prepare = host => missingScene = StartFirstScene(host, options, sounds),
         });
         if (missingScene is not null)
         {
@@ -50,10 +50,10 @@ internal static class GameRunner
     }
 
     /// <summary>Registers the scenes and builds the one the game starts in; returns the name asked for when there is no such scene.</summary>
-    private static string? StartFirstScene(GameHost host, CommandLine options, Task<Ember.Game.GameSounds> sounds, StartupTimeline startup)
+    private static string? StartFirstScene(GameHost host, CommandLine options, Task<Ember.Game.GameSounds> sounds)
     {
-        Ember.Game.GameSounds.Install(host, sounds.GetAwaiter().GetResult());
-        startup.MarkBeside("waiting for the sounds");
+        // The scene waits for the sounds only where it first takes one.
+        Ember.Game.GameSounds.Install(host, sounds);
         if (options.MoreAppsUrl is not null || options.MoreAppsIconUrl is not null)
             Ember.Game.MoreAppsSettings.Current = Ember.Game.MoreAppsSettings.Default.WithAddresses(options.MoreAppsUrl, options.MoreAppsIconUrl);
         // The ads of this build are the demo networks, drawn in the window; they must be in place before the ad service starts.

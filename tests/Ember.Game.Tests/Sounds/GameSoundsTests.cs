@@ -167,4 +167,27 @@ public sealed class GameSoundsTests
             manager.SelectClickClip, manager.PanelShowClip, manager.PanelHideClip, manager.PlayerRevival, manager.PlayerLevelUp,
         }, Assert.NotNull);
     }
+
+    [Fact]
+    public async Task A_set_still_being_made_is_waited_for_where_the_host_first_takes_a_sound()
+    {
+        using var h = new HeadlessHost();
+        var synthesis = new TaskCompletionSource<GameSounds>();
+        GameSounds.Install(h.Host, synthesis.Task);
+        var taken = Task.Run(() => GameSounds.For(h.Host));
+        Assert.NotSame(taken, await Task.WhenAny(taken, Task.Delay(50)));
+
+        synthesis.SetResult(Sounds);
+        Assert.Same(Sounds, await taken);
+        Assert.Same(Sounds, GameSounds.For(h.Host));
+    }
+
+    [Fact]
+    public void A_synthesis_that_failed_comes_out_where_the_host_first_takes_a_sound()
+    {
+        using var h = new HeadlessHost();
+        GameSounds.Install(h.Host, Task.FromException<GameSounds>(new InvalidOperationException("the ring ran out")));
+        var failure = Assert.Throws<InvalidOperationException>(() => GameSounds.For(h.Host));
+        Assert.Equal("the ring ran out", failure.Message);
+    }
 }

@@ -104,8 +104,8 @@ public sealed class GameSounds
         CritterChirp = Add("CritterChirp", critterChirp);
     }
 
-    /// <summary>The sounds of the current run, made on first use.</summary>
-    public static GameSounds For(GameHost host) => host.Service(static _ => new GameSounds());
+    /// <summary>The sounds of the current run: the set installed beforehand (waited for if it is still being made), else made on first use.</summary>
+    public static GameSounds For(GameHost host) => host.Service(static h => h.TryGetService<Synthesis>()?.Wait() ?? new GameSounds());
 
     /// <summary>Makes a fresh set; for tools and tests that want their own copies.</summary>
     public static GameSounds Build() => new();
@@ -115,6 +115,17 @@ public sealed class GameSounds
     /// window opens); a host that already has its sounds keeps them.
     /// </summary>
     public static void Install(GameHost host, GameSounds sounds) => host.Service(_ => sounds);
+
+    /// <summary>
+    /// Hands a host a set still being made: the first <see cref="For"/> waits for it, so a scene can
+    /// be built up to its first sound meanwhile. A failure of the synthesis comes out of that call.
+    /// </summary>
+    public static void Install(GameHost host, Task<GameSounds> sounds) => host.Service(_ => new Synthesis(sounds));
+
+    private sealed class Synthesis(Task<GameSounds> sounds)
+    {
+        public GameSounds Wait() => sounds.GetAwaiter().GetResult();
+    }
 
     public AudioClip Gold { get; }
     public AudioClip Collection { get; }
