@@ -57,7 +57,7 @@ public sealed class MoreAppsSettings
     };
 
     public static MoreAppsSettings Parse(string json) =>
-        JsonSerializer.Deserialize<MoreAppsSettings>(json, new JsonSerializerOptions { ReadCommentHandling = JsonCommentHandling.Skip })
+        JsonSerializer.Deserialize(json, MoreAppsSettingsJson.Default.MoreAppsSettings)
         ?? throw new JsonException("the more-apps settings are empty");
 
     private static MoreAppsSettings LoadBundled()
@@ -68,6 +68,14 @@ public sealed class MoreAppsSettings
         return Parse(reader.ReadToEnd());
     }
 }
+
+/// <summary>
+/// The settings' reader, generated at build time. PERF: they are read while the talking scene is built,
+/// where reflection would first have to learn the types.
+/// </summary>
+[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip)]
+[JsonSerializable(typeof(MoreAppsSettings))]
+internal sealed partial class MoreAppsSettingsJson : JsonSerializerContext;
 
 /// <summary>One app of the built-in list: its name, its store package and the colours of its badge icon.</summary>
 public sealed class BuiltInAppSetting

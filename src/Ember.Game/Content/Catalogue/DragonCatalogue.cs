@@ -13,11 +13,16 @@ public sealed record CatalogueEntry(
 /// The dragon catalogue shipped with the game (Content/Catalogue/Dragons.json, embedded): names
 /// and prices in shop order. The scene turns it into the <see cref="DragonState"/> records.
 /// </summary>
-public static class DragonCatalogue
+public static partial class DragonCatalogue
 {
     public const string ResourceName = "Ember.Game.Content.Catalogue.Dragons.json";
 
     private sealed record CatalogueFile([property: JsonPropertyName("dragons")] CatalogueEntry[]? Dragons);
+
+    // PERF: the reader is generated at build time; reflection would spend some 40 ms on its first use,
+    // in the middle of building the talking scene.
+    [JsonSerializable(typeof(CatalogueFile))]
+    private sealed partial class CatalogueJson : JsonSerializerContext;
 
     public static IReadOnlyList<CatalogueEntry> Load()
     {
@@ -28,7 +33,7 @@ public static class DragonCatalogue
 
     public static IReadOnlyList<CatalogueEntry> Parse(Stream json)
     {
-        var file = JsonSerializer.Deserialize<CatalogueFile>(json);
+        var file = JsonSerializer.Deserialize(json, CatalogueJson.Default.CatalogueFile);
         return file?.Dragons ?? [];
     }
 
