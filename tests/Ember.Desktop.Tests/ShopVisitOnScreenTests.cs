@@ -4,8 +4,8 @@ using Ember.Game.Bot;
 namespace Ember.Desktop.Tests;
 
 /// <summary>
-/// The scripted player's shop visit in the real window: its presses replayed on the X server's
-/// mouse, the upgrade panel opened from the hub, the dragon grown with the coins the save holds,
+/// The scripted player's shop visit in the real window: its pointer moved and pressed on the X
+/// server's mouse, the upgrade panel opened from the hub, the dragon grown with the coins the save holds,
 /// and the panel closed again. The panel after the first step up is saved as a PNG.
 /// </summary>
 public sealed class ShopVisitOnScreenTests
@@ -24,21 +24,16 @@ public sealed class ShopVisitOnScreenTests
         w.Step(60);
         w.Focus(w.WindowId);
 
-        var input = new ScriptedInput();
-        var visit = new ShopVisit(new ScriptedHand(input), targetLevel: 4);
+        var visit = new ShopVisit(new XServerHand(w), targetLevel: 4);
         var shot = false;
-        using (var relay = new InputThroughWindow(w, input))
+        for (var i = 0; i < 60 * 60 && !visit.Done; i++)
         {
-            for (var i = 0; i < 60 * 60 && !visit.Done; i++)
+            visit.Tick(1f / 60f);
+            w.Step();
+            if (!shot && visit.Grown == 1)
             {
-                visit.Tick(1f / 60f);
-                relay.Send();
-                w.Step();
-                if (!shot && visit.Grown == 1)
-                {
-                    shot = true;
-                    w.SaveShot(Shots, "grown-once");
-                }
+                shot = true;
+                w.SaveShot(Shots, "grown-once");
             }
         }
         Assert.True(visit.Done, "the visit did not end: " + visit.Doing);
