@@ -243,8 +243,12 @@ public sealed class LevelBot
             foreach (var side in step == 0 ? OneWay : BothWays)
             {
                 var b = bearing + side * step * (MathF.PI / 12f);
-                var ahead = at + new Vector3(MathF.Sin(b), 0f, MathF.Cos(b)) * 4f;
-                if (!_world.IsUnderWater(ahead.X, ahead.Z)) return b;
+                var way = new Vector3(MathF.Sin(b), 0f, MathF.Cos(b));
+                // Dry where SafeAhead looks as well as beyond it: across a cove the far side may be
+                // dry while the near side is water, and the dragon would face it and never step.
+                var near = at + way * SafeAheadDistance;
+                var ahead = at + way * 4f;
+                if (!_world.IsUnderWater(near.X, near.Z) && !_world.IsUnderWater(ahead.X, ahead.Z)) return b;
             }
         }
         return bearing;
@@ -267,10 +271,13 @@ public sealed class LevelBot
     private static readonly float[] OneWay = [1f];
     private static readonly float[] BothWays = [1f, -1f];
 
+    /// <summary>How far ahead of the dragon the ground must be dry before it steps on along the shore.</summary>
+    private const float SafeAheadDistance = 2.5f;
+
     private bool SafeAhead(Vector3 at, Vector3 forward, bool stayAshore)
     {
         if (!stayAshore && GameData.GetPlayerLevel(GameData.GetPlayerType()) >= 3) return true;
-        var ahead = at + forward * 2.5f;
+        var ahead = at + forward * SafeAheadDistance;
         return !_world.IsUnderWater(ahead.X, ahead.Z) || _world.IsUnderWater(at.X, at.Z);
     }
 

@@ -166,7 +166,7 @@ public sealed class ShopVisit
     private void Waited(string what)
     {
         if (_clock > Patience + Settle)
-            throw new InvalidOperationException($"waited {_clock:0.0} s for {what} while {Doing}");
+            throw new InvalidOperationException($"waited {_clock:0.0} s for {what} while {Doing}; last click {_clicker.LastClick}");
     }
 
     private static int Number(UILabel? label, string what)

@@ -24,6 +24,9 @@ public sealed class WidgetClicker(IPointerHand hand)
     private int _frames;
     private int _heldFrames;
 
+    /// <summary>How the last click went, frame by frame, for a failure message.</summary>
+    public string LastClick { get; private set; } = "no click yet";
+
     /// <summary>A click is under way: the frames until it ends belong to it.</summary>
     public bool Busy => _phase != Phase.Idle;
 
@@ -46,6 +49,7 @@ public sealed class WidgetClicker(IPointerHand hand)
         {
             case Phase.Arriving:
                 if (!PointerIsThere() && !waitedOut) return true;
+                LastClick = $"at {_at}: the pointer {(waitedOut ? $"never seen there (the game had it at {Input.mousePosition})" : "seen there")} after {_frames} frames";
                 hand.Press(_at);
                 Enter(Phase.Pressing);
                 _heldFrames = 0;
@@ -57,11 +61,13 @@ public sealed class WidgetClicker(IPointerHand hand)
                     hand.Hold(_at);
                     return true;
                 }
+                LastClick += $", held {_heldFrames} frames of {_frames}";
                 hand.Release(_at);
                 Enter(Phase.Releasing);
                 return true;
             default:
                 if (Input.GetMouseButton(0) && !waitedOut) return true;
+                LastClick += waitedOut ? ", never seen let go" : $", let go after {_frames} frames";
                 _phase = Phase.Idle;
                 return true;
         }
