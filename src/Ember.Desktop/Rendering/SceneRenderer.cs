@@ -160,7 +160,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var profile = _quality.Profile;
         _view++;
         _viewUniforms = new ViewUniforms(env, eye, lightDir, lightColor, fog, shadowsOn ? 1f / _shadows!.Size : 0f,
-            shadowsOn ? GlMatrices.ToRaylib(_shadows!.LightViewProjection) : Matrix4x4.Identity);
+            shadowsOn ? GlMatrices.ToRaylib(_shadows!.LightViewProjection * ShadowTextureSpace) : Matrix4x4.Identity);
         SetFrameUniforms(_sky, _viewUniforms);
         _sky.Set(_sky.CloudOctaves, profile.CloudOctaves);
 
@@ -299,6 +299,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             : Vector3.Zero;
         s.Set(s.Wave, wave);
     }
+
+    // PERF: from the light's clip space (-1 to 1) to the shadow map's texture space (0 to 1) once per view, not per pixel.
+    private static readonly Matrix4x4 ShadowTextureSpace = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.5f, 0.5f, 0.5f);
 
     private readonly record struct ViewUniforms(RenderEnvironment Env, Vector3 Eye, Vector3 LightDir, Vector3 LightColor, Vector2 Fog, float ShadowTexel, Matrix4x4 LightViewProjection);
 

@@ -9,7 +9,7 @@ in vec3 fragWorld;
 in vec3 fragNormal;
 in vec2 fragUV;
 in vec4 fragColor;
-in vec4 fragShadow;
+in vec4 fragShadow;          // the point in the shadow map: texture x, y and depth, 0 to 1 (the light's view is orthographic)
 
 uniform sampler2D texture0;
 uniform sampler2DShadow shadowMap; // compared and filtered by the sampler: one lookup gives a soft edge
@@ -39,7 +39,7 @@ out vec4 finalColor;
 float shadowAt(vec3 n)
 {
     if (shadowTexel <= 0.0) return 1.0;
-    vec3 p = fragShadow.xyz / fragShadow.w * 0.5 + 0.5;
+    vec3 p = fragShadow.xyz;
     if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
     float slope = 1.0 - clamp(dot(n, -lightDir), 0.0, 1.0);
     float depth = p.z - (0.0015 + 0.004 * slope);
@@ -58,8 +58,9 @@ void main()
     vec3 n = normalize(fragNormal);
     if (!gl_FrontFacing) n = -n;
     vec3 toEye = cameraPos - fragWorld;
-    float eyeDistance = length(toEye);
-    vec3 v = toEye / max(eyeDistance, 1e-4);
+    float toEyeInverse = inversesqrt(max(dot(toEye, toEye), 1e-8));
+    float eyeDistance = dot(toEye, toEye) * toEyeInverse;
+    vec3 v = toEye * toEyeInverse;
 
     vec3 color;
 #ifdef UNLIT
@@ -69,10 +70,9 @@ void main()
         float ndl = dot(n, -lightDir);
         float ramp = smoothstep(-0.04, 0.04, ndl) * 0.6 + smoothstep(0.42, 0.5, ndl) * 0.4;
         float shade = shadowAt(n);
-        float direct = ramp * shade;
         vec3 ambient = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
         // Shadowed light keeps a blue tint instead of going black.
-        vec3 light = ambient + lightColor * direct + lightColor * (1.0 - shade) * ramp * shadowTint * 0.35;
+        vec3 light = ambient + lightColor * ramp * mix(shadowTint * 0.35, vec3(1.0), shade);
 #ifdef POINT_LIGHTS
         for (int i = 0; i < 4; i++)
         {
