@@ -56,7 +56,7 @@ public sealed class WalkHudLayoutTests
     }
 
     [Fact]
-    public void Only_monsters_within_a_fights_reach_show_their_bars()
+    public void A_monster_wears_its_bar_only_where_the_camera_sees_it_near_enough_and_unhidden()
     {
         using var f = new WalkSceneFixture(ForestCampWorld.SceneName, 7);
         f.Control.ClosePointPanel();
@@ -69,15 +69,28 @@ public sealed class WalkHudLayoutTests
             var p = eye.WorldToScreenPoint(a.WorldPoint!.Value);
             return p.Z > eye.nearClipPlane && eye.pixelRect.Contains(new Vector2(p.X, p.Y));
         }
+        bool InSight(UIWorldAnchor a) => a.target!.GetComponent<MonsterHealthBar>()!.InSight;
+        static bool Shown(UIWorldAnchor a) => a.GetComponent<UISprite>()!.IsShown;
 
         Assert.Contains(bars, a => InView(a) && Distance(a) > MonsterHealthBar.Reach);
-        Assert.All(bars, a => Assert.Equal(InView(a) && Distance(a) <= MonsterHealthBar.Reach, a.IsOnScreen));
+        Assert.All(bars, a => Assert.Equal(InView(a) && Distance(a) <= MonsterHealthBar.Reach && InSight(a), Shown(a)));
 
-        // One walked up to 15 m ahead of the camera wears its bar again.
+        // Walked up to 15 m ahead of the camera, a far one wears its bar again...
         var far = bars.First(a => InView(a) && Distance(a) > MonsterHealthBar.Reach);
-        far.target!.position = eye.transform.position + eye.transform.forward * 15f;
-        f.H.Step(1);
-        Assert.True(far.IsOnScreen);
+        var monster = far.target!;
+        monster.position = eye.transform.position + eye.transform.forward * 15f;
+        f.H.StepSeconds(MonsterHealthBar.SightInterval * 2f);
+        Assert.True(Shown(far), "in plain sight");
+
+        // ...until a wall stands between it and the camera, and again once the wall goes.
+        var wall = new GameObject("Wall");
+        wall.transform.SetPositionAndRotation(eye.transform.position + eye.transform.forward * 8f, eye.transform.rotation);
+        wall.AddComponent<BoxCollider>().size = new Vector3(6f, 6f, 0.5f);
+        f.H.StepSeconds(MonsterHealthBar.SightInterval * 2f);
+        Assert.False(Shown(far), "behind the wall");
+        EngineObject.Destroy(wall);
+        f.H.StepSeconds(MonsterHealthBar.SightInterval * 2f);
+        Assert.True(Shown(far), "the wall gone");
     }
 
     private static bool Overlap(Rect a, Rect b) => a.x < b.xMax && b.x < a.xMax && a.y < b.yMax && b.y < a.yMax;
