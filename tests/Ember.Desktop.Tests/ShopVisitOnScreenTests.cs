@@ -12,8 +12,14 @@ public sealed class ShopVisitOnScreenTests
 {
     private const string Shots = "ember-shop-visit-screens";
 
-    [SkippableFact]
-    public void The_scripted_player_grows_its_dragon_on_the_upgrade_panel_through_the_window()
+    /// <summary>
+    /// Both ways a window run presses: a hand on the X server's mouse, and a scripted input whose
+    /// button changes are relayed there (with the keys of a level's play).
+    /// </summary>
+    [SkippableTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_scripted_player_grows_its_dragon_on_the_upgrade_panel_through_the_window(bool relayed)
     {
         Needs.Display();
         using var w = new WindowHarness(640, 360);
@@ -24,20 +30,23 @@ public sealed class ShopVisitOnScreenTests
         w.Step(60);
         w.Focus(w.WindowId);
 
-        var visit = new ShopVisit(new XServerHand(w), targetLevel: 4);
+        var input = new ScriptedInput();
+        using var relay = new InputThroughWindow(w, input);
+        var visit = new ShopVisit(relayed ? new ScriptedHand(input) : new XServerHand(w), targetLevel: 4);
         var shot = false;
         for (var i = 0; i < 60 * 60 && !visit.Done; i++)
         {
             visit.Tick(1f / 60f);
+            relay.Send();
             w.Step();
             if (!shot && visit.Grown == 1)
             {
                 shot = true;
-                w.SaveShot(Shots, "grown-once");
+                w.SaveShot(Shots, relayed ? "grown-once-relayed" : "grown-once");
             }
         }
         Assert.True(visit.Done, "the visit did not end: " + visit.Doing);
-        w.SaveShot(Shots, "back-at-the-hub");
+        w.SaveShot(Shots, relayed ? "back-at-the-hub-relayed" : "back-at-the-hub");
         Assert.Equal((4, 300, 200), (GameData.GetPlayerLevel(0), visit.Spent, GameData.GetCoins()));
         Assert.False(GameObject.Find("Upgrade Panel")?.activeSelf ?? false);
     }

@@ -17,6 +17,13 @@ public sealed class WidgetClicker(IPointerHand hand)
     /// <summary>Frames a step waits for the game to see it before the click goes on regardless.</summary>
     public const int MaxWaitFrames = 240;
 
+    /// <summary>
+    /// Frames the pointer is given to arrive. Shorter: a hand whose moves reach the window only
+    /// with its presses (a relay that sends the button's changes) is never seen arriving, and its
+    /// press brings the pointer along.
+    /// </summary>
+    public const int MaxArriveFrames = 30;
+
     private enum Phase { Idle, Arriving, Pressing, Releasing }
 
     private Vector2 _at;
@@ -48,8 +55,9 @@ public sealed class WidgetClicker(IPointerHand hand)
         switch (_phase)
         {
             case Phase.Arriving:
-                if (!PointerIsThere() && !waitedOut) return true;
-                LastClick = $"at {_at}: the pointer {(waitedOut ? $"never seen there (the game had it at {Input.mousePosition})" : "seen there")} after {_frames} frames";
+                var arrived = PointerIsThere();
+                if (!arrived && _frames <= MaxArriveFrames) return true;
+                LastClick = $"at {_at}: the pointer {(arrived ? "seen there" : $"not seen there (the game had it at {Input.mousePosition})")} after {_frames} frames";
                 hand.Press(_at);
                 Enter(Phase.Pressing);
                 _heldFrames = 0;
