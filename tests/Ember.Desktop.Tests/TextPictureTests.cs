@@ -99,4 +99,23 @@ public sealed class TextPictureTests
         Assert.True(faded.Count(area, c => Near(c, half, 10)) > narrow / 3, "the text half faded over the background");
         Assert.Equal(0, faded.Count(area, c => c.R > 230 && c.G < 30));
     }
+
+    [Fact]
+    public void Looking_a_line_up_allocates_nothing()
+    {
+        // Each frame looks every visible line up; a key compared through boxing would allocate per line per frame.
+        var pictures = new Dictionary<TextImages.Key, int>();
+        var white = new Raylib_cs.Color(255, 255, 255, 255);
+        var outline = new Raylib_cs.Color(60, 30, 10, 255);
+        foreach (var text in (string[])["Play", "Level 3", "1,250"]) pictures[new TextImages.Key(text, 24f, white, outline, TextEffect.Outline)] = text.Length;
+        var line = "Level 3";
+        var found = 0;
+        pictures.TryGetValue(new TextImages.Key(line, 24f, white, outline, TextEffect.Outline), out _);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 1000; i++)
+            if (pictures.TryGetValue(new TextImages.Key(line, 24f, white, outline, TextEffect.Outline), out var n)) found += n;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(7000, found);
+        Assert.False(pictures.ContainsKey(new TextImages.Key(line, 24f, white, white, TextEffect.Outline)), "another outline colour is another picture");
+    }
 }

@@ -19,7 +19,25 @@ internal sealed class TextImages : IDisposable
     private const int MaxPooled = 48;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    public readonly record struct Key(string Line, float PixelSize, RColor Color, RColor OutlineColor, TextEffect Effect);
+    /// <summary>
+    /// A line as drawn. Colours are packed into integers: raylib's colour struct has no equality of
+    /// its own, and comparing it through the default comparer boxed it on every lookup.
+    /// </summary>
+    public readonly record struct Key(string Line, float PixelSize, uint Color, uint OutlineColor, TextEffect Effect)
+    {
+        public Key(string line, float pixelSize, RColor color, RColor outlineColor, TextEffect effect)
+            : this(line, pixelSize, Pack(color), Pack(outlineColor), effect)
+        {
+        }
+
+        public RColor TextColor => Unpack(Color);
+
+        public RColor EffectColor => Unpack(OutlineColor);
+
+        private static uint Pack(RColor c) => (uint)(c.R << 24 | c.G << 16 | c.B << 8 | c.A);
+
+        private static RColor Unpack(uint v) => new((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
+    }
 
     private sealed class Entry
     {
@@ -112,14 +130,14 @@ internal sealed class TextImages : IDisposable
             for (var k = 0; k < copies; k++)
             {
                 var angle = k * MathF.Tau / copies;
-                Raylib.DrawTextEx(font, key.Line, p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * offset, key.PixelSize, spacing, key.OutlineColor);
+                Raylib.DrawTextEx(font, key.Line, p + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * offset, key.PixelSize, spacing, key.EffectColor);
             }
         }
         else if (key.Effect == TextEffect.Shadow)
         {
-            Raylib.DrawTextEx(font, key.Line, p + new Vector2(offset, offset), key.PixelSize, spacing, key.OutlineColor);
+            Raylib.DrawTextEx(font, key.Line, p + new Vector2(offset, offset), key.PixelSize, spacing, key.EffectColor);
         }
-        Raylib.DrawTextEx(font, key.Line, p, key.PixelSize, spacing, key.Color);
+        Raylib.DrawTextEx(font, key.Line, p, key.PixelSize, spacing, key.TextColor);
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
         Raylib.EndTextureMode();

@@ -69,14 +69,14 @@ internal sealed class TextLayout(FontCache fonts, TextImages images)
 
     private static void DrawAfresh(Font font, in TextImages.Key key, float spacing, float offset, int copies, Vector2 p, float alpha)
     {
-        var outlineColor = Faded(key.OutlineColor, alpha);
+        var outlineColor = Faded(key.EffectColor, alpha);
         for (var k = 0; k < copies; k++)
         {
             var a = k * MathF.Tau / copies;
             Raylib.DrawTextEx(font, key.Line, p + new Vector2(MathF.Cos(a), MathF.Sin(a)) * offset, key.PixelSize, spacing, outlineColor);
         }
         if (key.Effect == TextEffect.Shadow) Raylib.DrawTextEx(font, key.Line, p + new Vector2(offset, offset), key.PixelSize, spacing, outlineColor);
-        Raylib.DrawTextEx(font, key.Line, p, key.PixelSize, spacing, Faded(key.Color, alpha));
+        Raylib.DrawTextEx(font, key.Line, p, key.PixelSize, spacing, Faded(key.TextColor, alpha));
     }
 
     private static RColor Faded(RColor c, float alpha) => c with { A = (byte)Math.Clamp((int)MathF.Round(c.A * alpha), 0, 255) };
