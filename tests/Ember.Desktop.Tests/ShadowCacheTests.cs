@@ -7,7 +7,7 @@ public sealed class ShadowCacheTests
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(1f, -1f, 0f));
 
     /// <summary>A white ground, a box floating 1.5 above it, and a sun from the upper left whose shadow falls 1.5 to the box's right.</summary>
-    private static (Camera Camera, MeshRenderer Box) Build(WindowHarness w, bool boxIsStatic)
+    private static (Camera Camera, MeshRenderer Box) Build(WindowHarness w, bool boxIsStatic, bool groundIsStatic = true)
     {
         Camera camera = null!;
         MeshRenderer box = null!;
@@ -21,7 +21,7 @@ public sealed class ShadowCacheTests
             var white = new Material(ShaderKind.Toon) { color = Color.White };
             white.SetFloat("_RimStrength", 0f);
             var ground = Solid("Ground", MeshShapes.Plane(16, 16, 4, 4), white, Vector3.Zero);
-            ground.gameObject.isStatic = true;
+            ground.gameObject.isStatic = groundIsStatic;
             box = Solid("Box", MeshShapes.Box(Vector3.One), new Material(ShaderKind.Toon) { color = Color.FromHex("#3060E0") }, new Vector3(-2f, 1.5f, 0f));
             box.gameObject.isStatic = boxIsStatic;
         });
@@ -38,13 +38,14 @@ public sealed class ShadowCacheTests
     }
 
     [SkippableTheory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_caster_moved_after_its_shadow_was_drawn_casts_its_shadow_where_it_now_stands(bool boxIsStatic)
+    [InlineData(true, true)]
+    [InlineData(false, true)]
+    [InlineData(false, false)] // nothing static at all: the map is cleared each frame instead of copied
+    public void A_caster_moved_after_its_shadow_was_drawn_casts_its_shadow_where_it_now_stands(bool boxIsStatic, bool groundIsStatic)
     {
         Needs.Display();
         using var w = new WindowHarness();
-        var (camera, box) = Build(w, boxIsStatic);
+        var (camera, box) = Build(w, boxIsStatic, groundIsStatic);
         var shadows = w.Session.Renderer.Scene.Shadows!;
         Assert.True(shadows.Caches, "this driver copies depth maps, so static shadows are cached");
 

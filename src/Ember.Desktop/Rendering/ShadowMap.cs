@@ -21,6 +21,7 @@ internal sealed unsafe class ShadowMap : IDisposable
     private Vector3 _cachedLight;
     private float _cachedRadius = -1f;
     private int _cachedRevision = -1;
+    private int _staticCasters;
     private Matrix4x4 _view;
     private Matrix4x4 _projection;
 
@@ -93,15 +94,20 @@ internal sealed unsafe class ShadowMap : IDisposable
             _cachedRevision = staticRevision;
             StaticRedraws++;
             Begin(_static, clear: true);
-            DrawCasters(renderers, meshes, depthShader, CasterKind.Static, reach);
+            _staticCasters = DrawCasters(renderers, meshes, depthShader, CasterKind.Static, reach);
             End();
         }
-        // PERF: copying a finished map costs far less than drawing a village's casters again.
-        _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, _static.Framebuffer);
-        _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, _final.Framebuffer);
-        _gl.Blit(Size, Size, GlFunctions.DepthBufferBit);
-        _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
-        Begin(_final, clear: false);
+        // PERF: copying a finished map costs far less than drawing a village's casters again; and
+        // with no static caster in reach there is nothing to copy, so a clear does.
+        var copy = _staticCasters > 0;
+        if (copy)
+        {
+            _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, _static.Framebuffer);
+            _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, _final.Framebuffer);
+            _gl.Blit(Size, Size, GlFunctions.DepthBufferBit);
+            _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        }
+        Begin(_final, clear: !copy);
         DrawCasters(renderers, meshes, depthShader, CasterKind.Moving, reach);
         End();
     }
@@ -131,8 +137,10 @@ internal sealed unsafe class ShadowMap : IDisposable
         Raylib.EndTextureMode();
     }
 
-    private void DrawCasters(IReadOnlyList<Renderer> renderers, GpuMeshCache meshes, LitShader depthShader, CasterKind kind, float reach)
+    /// <summary>Draws the casters of a kind within reach; returns how many.</summary>
+    private int DrawCasters(IReadOnlyList<Renderer> renderers, GpuMeshCache meshes, LitShader depthShader, CasterKind kind, float reach)
     {
+        var drawn = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
@@ -143,7 +151,9 @@ internal sealed unsafe class ShadowMap : IDisposable
             var box = r.bounds;
             if (Vector3.Distance(box.center, _cachedFocus) - box.extents.Length() > reach) continue;
             Raylib.DrawMesh(meshes.Get(mesh), depthShader.Material, GlMatrices.ToRaylib(r.transform.localToWorldMatrix));
+            drawn++;
         }
+        return drawn;
     }
 
     public void Dispose()
