@@ -60,8 +60,12 @@ internal sealed class AudioDevices : IDisposable
         return new AudioDevices(engine, output, microphones, null, outputProblem);
     }
 
-    /// <summary>Opens them on a worker; the task's result is waited for where the host takes them.</summary>
-    public static Task<AudioDevices> OpenInBackground(DesktopAudioOptions options) => Task.Run(() => Open(options));
+    /// <summary>
+    /// Opens them on a thread of their own (not the pool's, where the sounds being synthesised would
+    /// hold them up); the task's result is waited for where the host takes them.
+    /// </summary>
+    public static Task<AudioDevices> OpenInBackground(DesktopAudioOptions options) =>
+        Task.Factory.StartNew(() => Open(options), CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
     /// <summary>The session takes them over; after that <see cref="Dispose"/> leaves them to it.</summary>
     public void Take() => _taken = true;

@@ -33,11 +33,12 @@ public sealed class DesktopSession : IDisposable
             throw new WindowOpenException("There is no display to open the game window on (DISPLAY is not set). Run it on a desktop, or under Xvfb for a virtual display.");
         Startup = options.Startup ?? new StartupTimeline();
 
-        // PERF: what needs neither the window nor the host starts first, on workers, while the window
-        // opens: the sound devices (the sound server takes a tenth of a second to answer) and the
-        // interface's atlas, which is painted in code and wanted by the window's icon and the first frame.
+        // PERF: what needs neither the window nor the host starts first, each on a thread of its own
+        // (the pool is busy synthesising the sounds), while the window opens: the sound devices (the
+        // sound server takes a tenth of a second to answer) and the interface's atlas, which is painted
+        // in code and wanted by the first scene's widgets, the window's icon and the first frame.
         var audioDevices = AudioDevices.OpenInBackground(options.Audio);
-        var atlas = Task.Run(() => SpriteAtlas.Default);
+        var atlas = Task.Factory.StartNew(() => SpriteAtlas.Default, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
         // The host needs no window either: with a first scene to build it is made on the worker that
         // builds the scene while the window comes up; the window's own size follows once it is open.

@@ -33,12 +33,22 @@ public sealed class DragonWardrobe
         var skins = new Material[DragonLooks.PerBody];
         var eyes = new Material[DragonLooks.PerBody];
         var irisStart = kind == DragonBodyKind.Land ? 0.7f : 0.64f; // the sea dragon's eyes are rounder and darker
+        // PERF: each skin and each pair of eyes is pixel work on a texture of its own, so they are
+        // painted side by side; the materials are made here, on the scene's thread.
+        var skinTextures = new Texture2D[DragonLooks.PerBody];
+        var eyeTextures = new Texture2D[DragonLooks.PerBody];
+        Parallel.For(0, 2 * DragonLooks.PerBody, k =>
+        {
+            var look = DragonLooks.All[first + k / 2];
+            if (k % 2 == 0) skinTextures[k / 2] = SkinPainter.Paint(look);
+            else eyeTextures[k / 2] = EyePainter.Paint(look, irisStart);
+        });
         for (var i = 0; i < DragonLooks.PerBody; i++)
         {
             var look = DragonLooks.All[first + i];
-            skins[i] = new Material(ShaderKind.Toon) { name = look.Name + " Skin", mainTexture = SkinPainter.Paint(look) };
+            skins[i] = new Material(ShaderKind.Toon) { name = look.Name + " Skin", mainTexture = skinTextures[i] };
             skins[i].SetFloat("_RimStrength", 0.45f);
-            eyes[i] = new Material(ShaderKind.Toon) { name = look.Name + " Eyes", mainTexture = EyePainter.Paint(look, irisStart) };
+            eyes[i] = new Material(ShaderKind.Toon) { name = look.Name + " Eyes", mainTexture = eyeTextures[i] };
             eyes[i].SetFloat("_RimStrength", 0.1f);
         }
         return new DragonWardrobe(skins, eyes);
