@@ -109,6 +109,9 @@ public sealed class DesktopSession : IDisposable
         atlas.GetAwaiter().GetResult();
         WindowIcon.Apply();
         Startup.Mark("audio and icon");
+        // PERF: the first frame starts the game's clock afresh, instead of catching up on the start-up
+        // in a dozen physics steps at once (a test's scripted clock is its own business).
+        if (options.Clock is null) Host.Time.CountFromNow();
     }
 
     /// <summary>The session's host at the size asked for, with the frame systems every window has.</summary>

@@ -54,6 +54,12 @@ public sealed class TimeState
 
     public bool InFixedStep { get; internal set; }
 
+    /// <summary>
+    /// The next frame's time counts from now: what was spent before it outside the loop (the program
+    /// building its first scene while the window opened) is not played out in one long first frame.
+    /// </summary>
+    public void CountFromNow() => _lastFrameClock = _clock.Seconds;
+
     internal void BeginFrame()
     {
         var now = _clock.Seconds;
