@@ -9,6 +9,8 @@ if (args.Length > 0 && args[0] == "--forest") return Ember.Bench.SideBySide.Fore
 #endif
 // Launch to the first talking frame against a bare window's first frame, both published alike: ... -- --startup [r2r|jit] [RUNS]
 if (args.Length > 0 && args[0] == "--startup") return Ember.Bench.SideBySide.StartupRunner.Run(args);
+// What the window's steady frames allocate (needs a display): ... -- --alloc-probe [talk|level N|scene NAME] [FRAMES] [QUALITY]
+if (args.Length > 0 && args[0] == "--alloc-probe") return Ember.Bench.Allocations.AllocationProbe.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Ember.Engine;
 using Raylib_cs;
 
@@ -7,8 +6,8 @@ namespace Ember.Desktop;
 /// <summary>
 /// The frame-time readout that F3 shows: frames per second, frame time (mean and worst of the last
 /// second), work time, draw calls, triangles and the quality level. Its text and its place (a spot
-/// clear of the widgets, <see cref="ReadoutPlacement"/>) are worked out once a second, when the
-/// figures change, and when it is shown; never per frame.
+/// clear of the widgets, <see cref="ReadoutPlacement"/>) are worked out while it is shown, once a
+/// second when the figures change, and when it is shown; never per frame.
 /// </summary>
 internal sealed class FrameReadout(GameHost host)
 {
@@ -16,7 +15,13 @@ internal sealed class FrameReadout(GameHost host)
     private const int Margin = 8;
     private const int LineHeight = 22;
 
-    private readonly string[] _lines = ["measuring...", "", "", "", ""];
+    private const int LineBytes = 64;
+
+    // PERF: the figures are written into lines kept from frame to frame, and only while they are
+    // shown: a hidden readout costs nothing, a shown one allocates nothing when its figures change.
+    private readonly Utf8Line[] _lines = [new(LineBytes), new(LineBytes), new(LineBytes), new(LineBytes), new(LineBytes)];
+    private FrameSecond? _last;
+    private bool _written;
     private int _width = 160;
     private int _x = Margin;
     private int _y = Margin;
@@ -30,23 +35,43 @@ internal sealed class FrameReadout(GameHost host)
         get => _visible;
         set
         {
-            if (value && !_visible) Place();
+            if (value && !_visible)
+            {
+                if (!_written) Write();
+                Place();
+            }
             _visible = value;
         }
     }
 
     public void Update(FrameSecond s)
     {
-        var c = CultureInfo.InvariantCulture;
-        _lines[0] = s.FramesPerSecond.ToString("0", c) + " fps";
-        _lines[1] = "frame " + s.MeanFrameMs.ToString("0.0", c) + " ms mean, " + s.WorstFrameMs.ToString("0.0", c) + " ms worst";
-        _lines[2] = "work " + s.MeanWorkMs.ToString("0.0", c) + " ms";
-        _lines[3] = s.DrawCalls.ToString(c) + " draw calls, " + s.Triangles.ToString("N0", c) + " triangles";
-        _lines[4] = "quality " + s.Quality;
+        _last = s;
+        _written = false;
+        if (!_visible) return;
+        Write();
+        Place();
+    }
+
+    private void Write()
+    {
+        _written = true;
+        if (_last is not { } s)
+        {
+            _lines[0].Clear().Append("measuring..."u8);
+            for (var i = 1; i < _lines.Length; i++) _lines[i].Clear();
+        }
+        else
+        {
+            _lines[0].Clear().Append(s.FramesPerSecond, "0").Append(" fps"u8);
+            _lines[1].Clear().Append("frame "u8).Append(s.MeanFrameMs, "0.0").Append(" ms mean, "u8).Append(s.WorstFrameMs, "0.0").Append(" ms worst"u8);
+            _lines[2].Clear().Append("work "u8).Append(s.MeanWorkMs, "0.0").Append(" ms"u8);
+            _lines[3].Clear().Append(s.DrawCalls).Append(" draw calls, "u8).Append(s.Triangles, "N0").Append(" triangles"u8);
+            _lines[4].Clear().Append("quality "u8).Append(s.Quality);
+        }
         var widest = 0;
-        foreach (var line in _lines) widest = Math.Max(widest, Raylib.MeasureText(line, FontSize));
+        foreach (var line in _lines) widest = Math.Max(widest, line.Measure(FontSize));
         _width = widest + 2 * Margin;
-        if (_visible) Place();
     }
 
     private void Place()
@@ -67,6 +92,6 @@ internal sealed class FrameReadout(GameHost host)
         if (!Visible) return;
         Raylib.DrawRectangle(_x, _y, _width, Height, new Raylib_cs.Color(20, 14, 10, 190));
         for (var i = 0; i < _lines.Length; i++)
-            Raylib.DrawText(_lines[i], _x + Margin, _y + Margin / 2 + i * LineHeight, FontSize, new Raylib_cs.Color(255, 236, 200, 255));
+            _lines[i].Draw(_x + Margin, _y + Margin / 2 + i * LineHeight, FontSize, new Raylib_cs.Color(255, 236, 200, 255));
     }
 }
