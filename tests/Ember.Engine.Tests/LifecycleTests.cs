@@ -79,6 +79,32 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void Hiding_and_showing_a_hierarchy_again_and_again_allocates_nothing()
+    {
+        // A health bar that shows while its monster is in sight: a back with a fill under it, toggled often.
+        GameObject back = null!;
+        _h.LoadScene("s", _ =>
+        {
+            back = new GameObject("back");
+            back.AddComponent<OnlyUpdate>();
+            var fill = new GameObject("fill");
+            fill.transform.SetParent(back.transform);
+            fill.AddComponent<OnlyUpdate>();
+        });
+        _h.Step();
+        back.SetActive(false);
+        back.SetActive(true);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            back.SetActive(false);
+            back.SetActive(true);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void Disabled_behaviour_is_awoken_but_neither_enabled_nor_updated()
     {
         var journal = new Journal();

@@ -83,6 +83,10 @@ public sealed class GameObject : EngineObject
 
     public IReadOnlyList<Component> Components => _components;
 
+    // PERF: the engine's own walks go through the list itself, whose enumerator is a struct; through
+    // the interface each foreach would box one.
+    internal List<Component> ComponentList => _components;
+
     public T AddComponent<T>() where T : Component, new() => (T)Attach(new T());
 
     public Component AddComponent(Type type)

@@ -90,7 +90,7 @@ internal sealed partial class ObjectRegistry
 
     private void FinishDestroy(GameObject go)
     {
-        foreach (var c in go.Components)
+        foreach (var c in go.ComponentList)
         {
             if (c is Behaviour b)
             {

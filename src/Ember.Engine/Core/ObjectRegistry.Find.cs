@@ -7,7 +7,7 @@ internal sealed partial class ObjectRegistry
         foreach (var go in _objects)
         {
             if (go is null || !go.IsAlive || (!includeInactive && !go.activeInHierarchy) || go.OwnerIsStaging()) continue;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 if (c is T t && c.IsAlive) return t;
         }
         return null;
@@ -19,7 +19,7 @@ internal sealed partial class ObjectRegistry
         foreach (var go in _objects)
         {
             if (go is null || !go.IsAlive || (!includeInactive && !go.activeInHierarchy) || go.OwnerIsStaging()) continue;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 if (c is T t && c.IsAlive) list.Add(t);
         }
         return list.ToArray();

@@ -88,7 +88,7 @@ internal sealed partial class ObjectRegistry
             var nodeActive = active && node.activeSelf && node.IsAlive && !node.Destroying;
             if (node.ActiveInHierarchyCache == nodeActive) return;
             node.ActiveInHierarchyCache = nodeActive;
-            foreach (var c in node.Components) changed.Add(c);
+            foreach (var c in node.ComponentList) changed.Add(c);
             foreach (var child in node.transform.Children) Collect(child.gameObject, nodeActive, changed);
         }
     }
@@ -196,7 +196,7 @@ internal sealed partial class ObjectRegistry
         foreach (var go in _objects)
         {
             if (go is null || !go.activeInHierarchy) continue;
-            foreach (var c in go.Components)
+            foreach (var c in go.ComponentList)
                 if (c is Behaviour b && b.Live && b.Has(hook)) targets.Add(b);
         }
         foreach (var c in targets)
