@@ -42,6 +42,31 @@ public sealed class TextPictureTests
         w.Session.Renderer.Interface.CacheText = false;
         var afresh = w.Capture();
 
+        AssertSamePixels(w, cached, afresh);
+    }
+
+    [SkippableFact]
+    public void Lines_waiting_for_their_pictures_are_drawn_directly_with_the_same_pixels()
+    {
+        Needs.Display();
+        using var w = new WindowHarness(640, 360);
+        var images = w.Session.Renderer.Interface.TextImages;
+        images.FillsPerFrame = 1;
+        w.Load(_ =>
+        {
+            Camera(new Vector3(0, 0, -6), Vector3.Zero);
+            Labels(new GameObject("Canvas").AddComponent<Canvas>().transform);
+        });
+        var before = images.Rendered;
+        var first = w.Capture();
+        Assert.Equal(before + 1, images.Rendered);
+        w.Step(4);
+        Assert.Equal(before + 4, images.Rendered);
+        AssertSamePixels(w, w.Capture(), first);
+    }
+
+    private static void AssertSamePixels(WindowHarness w, FrameImage cached, FrameImage afresh)
+    {
         var all = new Rect(0, 0, w.Width, w.Height);
         var inked = afresh.Count(all, c => !Near(c, Bytes(Background), 4));
         var differing = 0;

@@ -10,11 +10,17 @@ namespace Ember.Desktop;
 /// every frame, a panel of labels cost the software rasteriser more than the rest of the
 /// interface together. The pictures hold premultiplied colour, so a label fading in or out is
 /// drawn from the same picture with its alpha applied whole.
+/// Only a few pictures are filled a frame: each fill switches framebuffer, and a screen that
+/// opens with dozens of new lines (the first frame above all) paid for all of them at once.
+/// A line still waiting for its picture is drawn directly by the caller, with the same pixels.
 /// </summary>
 internal sealed class TextImages : IDisposable
 {
     /// <summary>Frames a picture may go unused before its texture goes back to the pool.</summary>
     public const int FramesKept = 120;
+
+    /// <summary>New pictures filled a frame; the other new lines are drawn directly meanwhile.</summary>
+    public const int DefaultFillsPerFrame = 4;
 
     private const int MaxPooled = 48;
     private const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -53,6 +59,7 @@ internal sealed class TextImages : IDisposable
     private readonly List<RenderTexture2D> _pool = new();
     private readonly Action _afterRender;
     private int _frame;
+    private int _filledThisFrame;
 
     /// <param name="afterRender">puts the painter's clipping back after a picture was drawn off screen</param>
     public TextImages(Action afterRender) => _afterRender = afterRender;
@@ -62,12 +69,35 @@ internal sealed class TextImages : IDisposable
 
     public int Count => _entries.Count;
 
-    /// <summary>Draws a line with the text's origin at <paramref name="at"/>, its alpha times <paramref name="alpha"/>.</summary>
-    public void Draw(in Key key, Font font, float spacing, float offset, int copies, Vector2 at, float alpha)
+    /// <summary>How many new pictures may be filled each frame (tests set it to show lines waiting for theirs).</summary>
+    public int FillsPerFrame { get; set; } = DefaultFillsPerFrame;
+
+    /// <summary>
+    /// Finds the line's picture, filling it if this frame's share of fills allows; false when the
+    /// line has none yet and must be drawn directly this frame. <paramref name="width"/> is the
+    /// line's width as drawn, measured once with its picture.
+    /// </summary>
+    public bool TryGet(in Key key, Font font, float spacing, float offset, int copies, out float width)
     {
-        var entry = Get(key, font, spacing, offset, copies);
+        if (!_entries.TryGetValue(key, out var entry))
+        {
+            if (_filledThisFrame >= FillsPerFrame)
+            {
+                width = 0f;
+                return false;
+            }
+            _filledThisFrame++;
+            entry = Fill(key, font, spacing, offset, copies);
+        }
         entry.LastUsed = _frame;
-        if (alpha <= 0f) return;
+        width = entry.TextWidth;
+        return true;
+    }
+
+    /// <summary>Draws a line found by <see cref="TryGet"/> with the text's origin at <paramref name="at"/>, its alpha times <paramref name="alpha"/>.</summary>
+    public void Draw(in Key key, Vector2 at, float alpha)
+    {
+        if (alpha <= 0f || !_entries.TryGetValue(key, out var entry)) return;
         var a = (byte)Math.Clamp((int)MathF.Round(alpha * 255f), 0, 255);
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         // A render texture is stored bottom row first: a negative source height turns it the right way up.
@@ -77,13 +107,11 @@ internal sealed class TextImages : IDisposable
         Rlgl.SetBlendMode(Raylib_cs.BlendMode.Alpha);
     }
 
-    /// <summary>The width of the line as drawn (measured once, with its picture).</summary>
-    public float Width(in Key key, Font font, float spacing, float offset, int copies) => Get(key, font, spacing, offset, copies).TextWidth;
-
     /// <summary>Once a frame: pictures left unused for a while go back to the pool.</summary>
     public void EndFrame()
     {
         _frame++;
+        _filledThisFrame = 0;
         if (_frame % 30 != 0) return;
         foreach (var (key, entry) in _entries)
             if (_frame - entry.LastUsed > FramesKept) _expired.Add(key);
@@ -95,12 +123,11 @@ internal sealed class TextImages : IDisposable
         _expired.Clear();
     }
 
-    private Entry Get(in Key key, Font font, float spacing, float offset, int copies)
+    private Entry Fill(in Key key, Font font, float spacing, float offset, int copies)
     {
-        if (_entries.TryGetValue(key, out var entry)) return entry;
         var size = Raylib.MeasureTextEx(font, key.Line, key.PixelSize, spacing);
         var pad = (int)MathF.Ceiling(offset) + 2;
-        entry = new Entry
+        var entry = new Entry
         {
             TextWidth = size.X,
             // Rounded up so that pictures of similar lines can share pooled textures.

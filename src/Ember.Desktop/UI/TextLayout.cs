@@ -6,8 +6,8 @@ namespace Ember.Desktop;
 /// <summary>
 /// Places text in a rectangle: wrapped into lines at the width (or shrunk to fit one line),
 /// aligned, centred vertically, with an outline of offset copies round a circle or a drop shadow.
-/// Each line is drawn from its picture in <see cref="TextImages"/> (or, with <see cref="Cached"/>
-/// off, afresh with all its copies).
+/// Each line is drawn from its picture in <see cref="TextImages"/>, or afresh with all its copies
+/// while its picture waits its turn to be filled (always, with <see cref="Cached"/> off).
 /// </summary>
 internal sealed class TextLayout(FontCache fonts, TextImages images)
 {
@@ -54,7 +54,9 @@ internal sealed class TextLayout(FontCache fonts, TextImages images)
         {
             var line = lines[i];
             var key = new TextImages.Key(line, pixelSize, color, effect == TextEffect.None ? default : outlineColor, effect);
-            var w = Cached ? images.Width(key, font, spacing, o, copies) : Raylib.MeasureTextEx(font, line, pixelSize, spacing).X;
+            var w = 0f;
+            var pictured = Cached && images.TryGet(key, font, spacing, o, copies, out w);
+            if (!pictured) w = Raylib.MeasureTextEx(font, line, pixelSize, spacing).X;
             var x = alignment switch
             {
                 TextAlignment.Left => rect.x,
@@ -62,7 +64,7 @@ internal sealed class TextLayout(FontCache fonts, TextImages images)
                 _ => rect.x + (rect.width - w) / 2f,
             };
             var p = new Vector2(MathF.Round(x), MathF.Round(top + i * lineHeight + (lineHeight - pixelSize) / 2f));
-            if (Cached) images.Draw(key, font, spacing, o, copies, p, alpha);
+            if (pictured) images.Draw(key, p, alpha);
             else DrawAfresh(font, key, spacing, o, copies, p, alpha);
         }
     }
