@@ -31,6 +31,22 @@ public sealed class LevelBot
     /// <summary>A boat sits low and long: from the water its hull is met only from farther off.</summary>
     public const float ClosestShotAtABoat = 3f;
 
+    /// <summary>
+    /// How near the bot lets an enemy it fights come, middle to middle: an enemy bites what is
+    /// within 1.5 m of it, and at that range a fireball is born inside it and passes through, so
+    /// a dragon that walks in to shoot is bitten to death without landing a hit.
+    /// </summary>
+    public const float KeepFromEnemies = 2.4f;
+
+    /// <summary>How much farther than <see cref="ShootingRange"/> the bot stops to shoot at an enemy.</summary>
+    public const float EnemyReachExtra = 1.5f;
+
+    /// <summary>How near the bot comes to an enemy it is not fighting.</summary>
+    public const float PassEnemiesAt = 4f;
+
+    /// <summary>How far the bot runs from an enemy that came too near before it turns to fight again.</summary>
+    public const float GetAwayTo = 4.5f;
+
     /// <summary>Seconds without getting closer to a target before the bot gives it up for a while.</summary>
     public const float StuckSeconds = 6f;
 
@@ -48,6 +64,8 @@ public sealed class LevelBot
     private readonly WalkWorld _world;
     private readonly Dictionary<GameObject, float> _givenUp = new();
     private TaskNumberSet[] _counters = [];
+    private DestroyObjects[] _enemies = [];
+    private DestroyObjects? _fleeing;
     private GameObject? _target;
     private bool _burning;
     private float _bestDistance;
@@ -95,6 +113,7 @@ public sealed class LevelBot
         if (_countersClock <= 0f)
         {
             _counters = EngineObject.FindObjectsOfType<TaskNumberSet>();
+            _enemies = EngineObject.FindObjectsOfType<DestroyObjects>().Where(d => d.CurrentType == DestroyObjectsType.Monster && !d.IsDead).ToArray();
             _countersClock = 0.5f;
         }
         Play(player!, dt);
@@ -166,10 +185,15 @@ public sealed class LevelBot
         var heading = MathF.Atan2(forward.X, forward.Z);
         var bearing = MathF.Atan2(flat.X, flat.Y);
         var boat = IsBoat(_target);
-        var inReach = _burning && (distance < ShootingRange + Size(_target) || (boat && distance < Size(_target) + BoatReach));
+        // An enemy is met at a walk, from a little farther: a dragon running at it carries on
+        // into its bite before it can stop, and the enemy comes on to meet it anyway.
+        var reach = ShootingRange + Size(_target) + (IsEnemy(_target) ? EnemyReachExtra : 0f);
+        var inReach = _burning && (distance < reach || (boat && distance < Size(_target) + BoatReach));
         // Water in the way of a dragon that keeps ashore: along the shore, the way that turns least.
         if (!inReach && KeepsAshore(boat)) bearing = DryBearing(at, bearing);
         var turn = WrapAngle(bearing - heading);
+        // The stuck clock runs on meanwhile: a target an enemy keeps it from is given up for a while.
+        if (GetAwayFromEnemies(at, heading, forward)) return;
         Steer(turn);
 
         // A swimming dragon breathes no fireballs: a boat is burnt from the shore, as far out as a
@@ -180,7 +204,7 @@ public sealed class LevelBot
             if (MathF.Abs(turn) < 0.2f) Shoot(dt);
             // Missing: a step closer.
             if (HitLately()) _sinceCloser = 0f;
-            else if (MathF.Abs(turn) < 0.5f && Seconds - _inRangeSince > 2f && distance > Size(_target) + Closest(_target) && SafeAhead(at, forward, boat)) _input.SetKey(KeyCode.W, true);
+            else if (MathF.Abs(turn) < 0.5f && Seconds - _inRangeSince > 2f && distance > Closest(_target) + Size(_target) && SafeAhead(at, forward, boat)) _input.SetKey(KeyCode.W, true);
         }
         else if (MathF.Abs(turn) < 1.1f && SafeAhead(at, forward, boat))
         {
@@ -229,6 +253,52 @@ public sealed class LevelBot
     {
         if (turn > 0.08f) _input.SetKey(KeyCode.D, true);
         else if (turn < -0.08f) _input.SetKey(KeyCode.A, true);
+    }
+
+    /// <summary>
+    /// An enemy nearer than <see cref="KeepFromEnemies"/>, whatever the bot is after: it turns
+    /// away and runs until it is <see cref="GetAwayTo"/> off, then turns back to shoot from there,
+    /// as a player gets clear of a biting monster. It runs away from every enemy near it at once,
+    /// the nearest counting most, so that getting clear of one does not take it into another's
+    /// bite. (Backing up facing it does not do: every shot stops the dragon's feet, and it stands
+    /// there within the bite.)
+    /// </summary>
+    private bool GetAwayFromEnemies(Vector3 at, float heading, Vector3 forward)
+    {
+        if (!EngineObject.Alive(_fleeing) || _fleeing!.IsDead || FlatDistance(_fleeing, at) >= GetAwayTo) _fleeing = null;
+        var away = Vector2.Zero;
+        var nearest = float.MaxValue;
+        foreach (var enemy in _enemies)
+        {
+            if (!EngineObject.Alive(enemy) || enemy.IsDead) continue;
+            var d = FlatDistance(enemy, at);
+            if (d >= GetAwayTo + 2f) continue;
+            var p = enemy.transform.position;
+            away += new Vector2(at.X - p.X, at.Z - p.Z) / MathF.Max(d * d * d, 0.01f);
+            // One it is not fighting it gives a wider berth: running past, it would be within the bite before it could turn.
+            var keep = EngineObject.Alive(_target) && enemy.gameObject == _target ? KeepFromEnemies : PassEnemiesAt;
+            if (d < nearest && d < keep)
+            {
+                nearest = d;
+                _fleeing = enemy;
+            }
+        }
+        if (_fleeing is null || away == Vector2.Zero) return false;
+        var bearing = MathF.Atan2(away.X, away.Y);
+        if (KeepsAshore(false)) bearing = DryBearing(at, bearing);
+        var turn = WrapAngle(bearing - heading);
+        Doing = $"getting away from {_fleeing.name}, {FlatDistance(_fleeing, at):0.0} m off";
+        Steer(turn);
+        if (MathF.Abs(turn) < 1.6f && SafeAhead(at, forward, false)) _input.SetKey(KeyCode.W, true);
+        return true;
+    }
+
+    private static bool IsEnemy(GameObject target) => target.GetComponent<DestroyObjects>() is { CurrentType: DestroyObjectsType.Monster };
+
+    private static float FlatDistance(DestroyObjects d, Vector3 at)
+    {
+        var p = d.transform.position;
+        return Vector2.Distance(new Vector2(p.X, p.Z), new Vector2(at.X, at.Z));
     }
 
     /// <summary>A young dragon drowns in deep water: it does not walk into it.</summary>
@@ -290,8 +360,13 @@ public sealed class LevelBot
 
     private static bool IsBoat(GameObject target) => target.GetComponent<DestroyObjects>() is { CurrentType: DestroyObjectsType.Boat };
 
-    private static float Closest(GameObject target) =>
-        target.GetComponent<DestroyObjects>() is { CurrentType: DestroyObjectsType.Boat } ? ClosestShotAtABoat : ClosestShot;
+    /// <summary>The nearest the bot steps to shoot, measured from the target's edge (an enemy's from its middle).</summary>
+    private static float Closest(GameObject target) => target.GetComponent<DestroyObjects>()?.CurrentType switch
+    {
+        DestroyObjectsType.Boat => ClosestShotAtABoat,
+        DestroyObjectsType.Monster => KeepFromEnemies + 0.3f - Size(target),
+        _ => ClosestShot,
+    };
 
     private static float Size(GameObject target)
     {
