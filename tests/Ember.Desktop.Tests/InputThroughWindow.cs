@@ -60,13 +60,16 @@ public sealed class InputThroughWindow : IDisposable
         WindowHarness.XDoTool(_command.ToString(1, _command.Length - 1));
     }
 
-    /// <summary>Lets go of everything still held, so nothing stays pressed on the display after the test.</summary>
-    public void Dispose()
+    /// <summary>
+    /// Lets go of everything the source holds and sends that, so nothing stays pressed on the
+    /// display: a scene that ends on a press (the complete panel's button) leaves the button down.
+    /// </summary>
+    public void LetGo()
     {
-        _command.Clear();
-        for (var i = 0; i < Keys.Length; i++)
-            if (_held[i]) _command.Append(" keyup ").Append(Keys[i].Name);
-        if (_mouseDown) _command.Append(" mouseup 1");
-        if (_command.Length > 0) WindowHarness.XDoTool(_command.ToString(1, _command.Length - 1));
+        foreach (var (key, _) in Keys) Source.SetKey(key, false);
+        Source.SetMouseButton(0, false);
+        Send();
     }
+
+    public void Dispose() => LetGo();
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Ember.Game;
 using Ember.Game.Bot;
 using static Ember.Desktop.Tests.ScreenPoints;
@@ -5,82 +7,131 @@ using static Ember.Desktop.Tests.ScreenPoints;
 namespace Ember.Desktop.Tests;
 
 /// <summary>
-/// The scripted player finishing a level in the real window: the level picked on the talking
-/// scene's level panel with a click, the bot's steering and fireballs pressed on the X server's
-/// keyboard, the complete panel's button clicked, and the talking scene back with the next level
-/// unlocked on the level panel. Level 1 runs always; 4 and 8 with EMBER_ALL_LEVELS=1. Frames run on
-/// the harness's manual clock, as fast as the window draws them; each level's game time goes to
-/// the test output.
+/// The scripted player finishing a level in the real window, on the save a player would have on
+/// reaching it: the levels before are played headless by <see cref="LevelChain"/> in a data
+/// folder that the window then opens. There, in the talking scene, the dragon is grown on the
+/// upgrade panel with the coins those levels paid, the level is picked on the level panel, the
+/// bot's steering and fireballs go through the X server's keyboard, the complete panel's button is
+/// clicked, and the talking scene comes back with the next level unlocked on the level panel.
+/// Levels 1, 4 and 8 run always; the rest with EMBER_ALL_LEVELS=1. Each run's figures go to the
+/// test output (console logger at detailed verbosity).
 /// </summary>
 public sealed class LevelBotOnScreenTests(Xunit.Abstractions.ITestOutputHelper output)
 {
     private const string Shots = "ember-level-bot-screens";
 
-    /// <summary>Game time a level may take before the bot is taken to be lost.</summary>
-    private const float TimeLimit = 900f;
-
-    [SkippableFact]
-    public void The_bot_finishes_level_one_through_the_window() => Play(1, dragonLevel: 1);
+    [SkippableTheory]
+    [InlineData(1)]
+    [InlineData(4)]
+    [InlineData(8)]
+    public void The_bot_finishes_the_level_through_the_window_on_the_save_of_the_levels_before(int level) => Play(level);
 
     [SkippableTheory]
     [Trait("Play", "AllLevels")]
-    [InlineData(4)]
-    [InlineData(8)]
-    public void The_bot_finishes_a_later_level_through_the_window(int level)
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    public void The_bot_finishes_the_other_levels_through_the_window(int level)
     {
         Needs.Display();
         OptIn.Requires(OptIn.AllLevels);
-        // The Seaside's and the camp's monsters kill a dragon below level 5 before it has burnt enough.
-        Play(level, dragonLevel: 5);
+        Play(level);
     }
 
-    private void Play(int level, int dragonLevel)
+    private void Play(int level)
     {
         Needs.Display();
-        using var w = new WindowHarness(640, 360);
+        var folder = Path.Combine(Path.GetTempPath(), "ember-window-career-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var headless = Stopwatch.StartNew();
+            var before = PlayHeadless(level - 1, folder);
+            headless.Stop();
+            PlayInWindow(level, folder, before, headless.Elapsed);
+        }
+        finally
+        {
+            try
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temp folder left behind is harmless.
+            }
+        }
+    }
+
+    /// <summary>Levels 1 to <paramref name="last"/> from a new save in <paramref name="folder"/>; the coins held after.</summary>
+    private int PlayHeadless(int last, string folder)
+    {
+        if (last < 1) return -1;
+        var (host, networks) = LevelChain.NewGame(dataDirectory: folder);
+        using (host)
+        {
+            var chain = new LevelChain(host, networks);
+            try
+            {
+                chain.PlayThrough(last);
+            }
+            finally
+            {
+                foreach (var run in chain.Played) output.WriteLine("headless " + run);
+            }
+            return GameData.GetCoins();
+        }
+    }
+
+    private void PlayInWindow(int level, string folder, int coinsCarried, TimeSpan headlessWall)
+    {
+        var wall = Stopwatch.StartNew();
+        using var w = new WindowHarness(640, 360, dataDirectory: folder);
         w.Host.MakeCurrent();
-        // Played as a player who has come this far: the level is the highest one unlocked.
-        GameData.SetCurrentLevel(level);
-        for (var l = 1; l < dragonLevel; l++) GameData.SetPlayerLevel(GameData.GetPlayerType());
         w.OpenGameScene(MainSceneBuilder.SceneName);
+        // The window opens on the save the levels before left: their coins and the level they unlocked.
+        Assert.Equal(level, GameData.GetCurrentLevel());
+        if (coinsCarried >= 0) Assert.Equal(coinsCarried, GameData.GetCoins());
         w.Step(60);
         w.Focus(w.WindowId);
 
-        w.Click(Centre(Named("Levels")));
-        w.Step(20);
-        w.Click(Centre(Named("Level" + level)));
         var world = WalkScenes.ForLevel(level);
-        StepUntil(w, () => Active == world.SceneName, $"the walk scene of level {level}");
-        Assert.Equal(level, GameData.CurrentGameLevel);
-        // The talking scene asks the window for 30 frames a second and the walk scene keeps that,
-        // while the harness's clock moves a sixtieth of a second a frame: paced, the level would
-        // play at half speed. Unpaced, the window draws every frame as fast as it can.
-        Application.targetFrameRate = -1;
+        using var player = new WindowPlayer(w);
+        var spent = VisitShop(player, level);
+        var dragonLevel = GameData.GetPlayerLevel(GameData.GetPlayerType());
+        Assert.Equal(DragonGrowthPlan.DragonLevelFor(level), dragonLevel);
 
-        var bot = new LevelBot(new ScriptedInput(), world);
+        var pick = new LevelPick(player.Hand, level);
+        player.Until(() => pick.Done, pick.Tick, LevelPick.LoadPatience + 10f, () => $"picking level {level}");
+        Assert.Equal(level, GameData.CurrentGameLevel);
+
+        var bot = new LevelBot(player.Input, world);
         var coins = GameData.GetCoins();
         var shot = false;
-        using (var input = new InputThroughWindow(w, bot.Input))
+        // What the bot was after each time the dragon went down, for a run that ends badly.
+        var deaths = new List<string>();
+        var playing = bot.Doing;
+        while (Active == world.SceneName && bot.Seconds < LevelChain.LevelTimeLimit)
         {
-            const float frame = 1f / 60f;
-            while (Active == world.SceneName && bot.Seconds < TimeLimit)
-            {
-                bot.Tick(frame);
-                input.Send();
-                w.Step();
-                if (!shot && WalkSceneControl.Instance?.CompletePanel?.activeInHierarchy == true)
-                {
-                    shot = true;
-                    w.SaveShot(Shots, $"level{level}-complete");
-                }
-            }
-            Assert.True(input.Sent > 0, "the bot pressed nothing");
+            var deathsBefore = bot.Deaths;
+            bot.Tick(WindowPlayer.Frame);
+            if (bot.Deaths != deathsBefore) deaths.Add($"{bot.Seconds:0} s: {playing}");
+            else if (!bot.Doing.StartsWith("pressing", StringComparison.Ordinal)) playing = bot.Doing;
+            var complete = !shot && WalkSceneControl.Instance?.CompletePanel?.activeInHierarchy == true;
+            shot |= complete;
+            player.Step(Shots, complete ? $"level{level}-complete" : null);
         }
+        player.LetGo();
+        foreach (var death in deaths) output.WriteLine("the dragon went down at " + death);
+        Assert.True(player.Sent > 0, "the bot pressed nothing");
         Assert.True(Active == MainSceneBuilder.SceneName,
             $"level {level} not finished in {bot.Seconds:0} s ({bot.Deaths} deaths): {bot.Doing}; scene {Active}; counters {Counters()}");
-        output.WriteLine($"level {level} in the window: finished in {bot.Seconds:0.0} game seconds, {bot.Deaths} deaths, {bot.GiveUps} targets given up and retried, {GameData.GetCoins() - coins} coins earned");
+        var earned = GameData.GetCoins() - coins;
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"level {level} in the window: dragon level {dragonLevel} ({spent} coins spent in the shop), {bot.Seconds:0.0} game seconds, {bot.Deaths} deaths, {bot.GiveUps} targets given up and retried, {earned} coins earned, {GameData.GetCoins()} held after; wall time {wall.Elapsed.TotalSeconds:0} s in the window, {headlessWall.TotalSeconds:0} s headless for the levels before; load average {LoadAverage()}"));
         Assert.Equal(Math.Min(level + 1, GameData.HighestLevel), GameData.GetCurrentLevel());
-        Assert.True(GameData.GetCoins() - coins >= WalkSceneControl.CompleteReward);
+        Assert.True(earned >= WalkSceneControl.CompleteReward, $"level {level} paid {earned} coins");
 
         // Back in the talking scene, the level panel shows the next level open.
         w.Step(60);
@@ -92,13 +143,46 @@ public sealed class LevelBotOnScreenTests(Xunit.Abstractions.ITestOutputHelper o
         Assert.False(panel.LockObj[next - 1]!.activeSelf, $"level {next} still shows its lock");
     }
 
+    /// <summary>
+    /// The upgrade panel visited as a player about to start <paramref name="level"/>: grown as far as
+    /// the plan asks and the coins allow, or opened, read and closed when the dragon is big enough.
+    /// The panel is saved as it opens and, after growing, as it closes. Returns the coins paid.
+    /// </summary>
+    private static int VisitShop(WindowPlayer player, int level)
+    {
+        var visit = new ShopVisit(player.Hand, DragonGrowthPlan.DragonLevelFor(level));
+        var coins = GameData.GetCoins();
+        var seen = false;
+        var grownSeen = false;
+        for (var t = 0f; !visit.Done; t += WindowPlayer.Frame)
+        {
+            if (t > 60f) throw new Xunit.Sdk.XunitException($"the shop visit took over a minute: {visit.Doing}");
+            visit.Tick(WindowPlayer.Frame);
+            string? shot = null;
+            // The visit has read the open panel once it grows or leaves; the frame its press goes
+            // down in still shows the panel as it was read.
+            var read = visit.Doing.StartsWith("growing", StringComparison.Ordinal) || visit.Doing.StartsWith("closing", StringComparison.Ordinal);
+            if (!seen && read)
+            {
+                seen = true;
+                shot = $"level{level}-shop";
+            }
+            else if (!grownSeen && visit.Grown > 0 && visit.Doing == "closing the upgrade panel")
+            {
+                grownSeen = true;
+                shot = $"level{level}-shop-grown";
+            }
+            player.Step(Shots, shot);
+        }
+        Assert.False(visit.ShortOfCoins, $"the coins of the levels before did not pay for the dragon level {level} needs");
+        Assert.Equal(coins - visit.Spent, GameData.GetCoins());
+        return visit.Spent;
+    }
+
     private static string Active => SceneManager.GetActiveScene().name;
 
-    private static void StepUntil(WindowHarness w, Func<bool> done, string what, int frames = 600)
-    {
-        for (var i = 0; i < frames && !done(); i++) w.Step();
-        Assert.True(done(), $"{what} did not come within {frames} frames");
-    }
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
 
     private static UIButton Named(string name) =>
         EngineObject.FindObjectsOfType<UIButton>().First(b => b.gameObject.name == name && b.IsShown);

@@ -15,15 +15,22 @@ namespace Ember.Desktop.Tests;
 /// </summary>
 public sealed class WindowHarness : IDisposable
 {
-    private readonly string _dataDir = Path.Combine(Path.GetTempPath(), "ember-desktop-test-" + Guid.NewGuid().ToString("N"));
+    private readonly string _dataDir;
+    private readonly bool _ownsDataDir;
     private string? _windowId;
 
     /// <param name="quality">the quality level asked for (the store's, else automatic, when null)</param>
     /// <param name="antialias">lets the quality level smooth edges; off by default so tests read exact pixels</param>
     /// <param name="prepare">start-up work on the new host done beside the opening window, as the game builds its first scene</param>
-    public WindowHarness(int width = 640, int height = 360, QualityChoice? quality = null, bool antialias = false, Action<GameHost>? prepare = null)
+    /// <param name="dataDirectory">
+    /// The data folder to play on, e.g. the save another host left behind; it is kept afterwards.
+    /// Without one the window gets a fresh folder of its own, deleted on disposal.
+    /// </param>
+    public WindowHarness(int width = 640, int height = 360, QualityChoice? quality = null, bool antialias = false, Action<GameHost>? prepare = null, string? dataDirectory = null)
     {
         Needs.Display();
+        _ownsDataDir = dataDirectory is null;
+        _dataDir = dataDirectory ?? Path.Combine(Path.GetTempPath(), "ember-desktop-test-" + Guid.NewGuid().ToString("N"));
         Title = "Ember Test " + Guid.NewGuid().ToString("N")[..8];
         Clock = new ManualClock();
         Session = new DesktopSession(new DesktopSessionOptions
@@ -172,13 +179,16 @@ public sealed class WindowHarness : IDisposable
     public void Dispose()
     {
         Session.Dispose();
-        try
+        if (_ownsDataDir)
         {
-            Directory.Delete(_dataDir, recursive: true);
-        }
-        catch (IOException)
-        {
-            // A temp folder left behind is harmless.
+            try
+            {
+                Directory.Delete(_dataDir, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A temp folder left behind is harmless.
+            }
         }
         Log.Verify();
     }
