@@ -20,6 +20,15 @@ public sealed class LevelBotOnScreenTests(Xunit.Abstractions.ITestOutputHelper o
 {
     private const string Shots = "ember-level-bot-screens";
 
+    /// <summary>
+    /// Game time a level may take in the window before the bot is taken to be lost. Longer than
+    /// headless: the window reads a key a frame after it is pressed (raylib polls the window's
+    /// events at the end of a frame), and with its steering a frame late the bot's fights with
+    /// the camp's monsters last longer; level 8 took it 800-830 game seconds here, against 220-450
+    /// headless.
+    /// </summary>
+    private const float TimeLimit = 1500f;
+
     [SkippableTheory]
     [InlineData(1)]
     [InlineData(4)]
@@ -112,7 +121,7 @@ public sealed class LevelBotOnScreenTests(Xunit.Abstractions.ITestOutputHelper o
         // What the bot was after each time the dragon went down, for a run that ends badly.
         var deaths = new List<string>();
         var playing = bot.Doing;
-        while (Active == world.SceneName && bot.Seconds < LevelChain.LevelTimeLimit)
+        while (Active == world.SceneName && bot.Seconds < TimeLimit)
         {
             var deathsBefore = bot.Deaths;
             bot.Tick(WindowPlayer.Frame);
