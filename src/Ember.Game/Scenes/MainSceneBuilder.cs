@@ -23,6 +23,10 @@ public static class MainSceneBuilder
 
     public static MainStage BuildStage()
     {
+        // PERF: reading the shop's catalogue is the game's first use of its JSON reader, some 25 ms
+        // of loading and first-run code: it is read on a thread of its own (the pool may be busy
+        // with the sounds) while the meadow and the dragons are built.
+        var catalogueEntries = Task.Factory.StartNew(DragonCatalogue.Load, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         GameLayers.Define();
         StageLighting.Daylight();
         MainSceneMeadow.Build();
@@ -66,7 +70,7 @@ public static class MainSceneBuilder
         foreach (var body in players) StageFire.Attach(body);
 
         var hub = new GameObject("Hub");
-        var (catalogue, cameraUpgrade) = MainSceneShop.Build(wardrobes, controllers);
+        var (catalogue, cameraUpgrade) = MainSceneShop.Build(wardrobes, controllers, catalogueEntries.GetAwaiter().GetResult());
 
         return new MainStage
         {

@@ -3,13 +3,13 @@ namespace Ember.Game;
 /// <summary>
 /// The shop's stage, far off the meadow: a turntable under its own lamp, the ten catalogue models
 /// (one per type, dressed and hidden; the shop shows the browsed one) and the camera that films
-/// them. Also fills the catalogue from the shipped file.
+/// them. Also fills the catalogue from the shipped file's entries.
 /// </summary>
 public static class MainSceneShop
 {
     public static readonly Vector3 StagePosition = new(0f, 0f, -200f);
 
-    public static (DragonState Catalogue, Camera CameraUpgrade) Build(DragonWardrobe[] wardrobes, AnimatorController[] controllers)
+    public static (DragonState Catalogue, Camera CameraUpgrade) Build(DragonWardrobe[] wardrobes, AnimatorController[] controllers, IReadOnlyList<CatalogueEntry> entries)
     {
         var stage = new GameObject("Shop Stage");
         stage.transform.position = StagePosition;
@@ -40,7 +40,7 @@ public static class MainSceneShop
 
         var catalogueObject = new GameObject("DragonState");
         var catalogue = catalogueObject.AddComponent<DragonState>();
-        foreach (var entry in DragonCatalogue.Load())
+        foreach (var entry in entries)
         {
             var kind = entry.Type < DragonLooks.PerBody ? DragonBodyKind.Land : DragonBodyKind.Sea;
             var model = DragonBodyBuilder.Build(new GameObject("Shop " + entry.Name), kind, wardrobes[(int)kind], controllers[(int)kind]);
