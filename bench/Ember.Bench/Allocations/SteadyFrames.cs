@@ -33,6 +33,12 @@ internal sealed class SteadyFrames(int frames)
         var first = Enumerable.Range(0, _bytes.Length).Where(i => _bytes[i] > 0).Take(8).Select(i => $"#{i}: {_bytes[i]} B");
         return $"{_bytes.Length} frames, {(double)total / _bytes.Length:0.#} B a frame on the frame's thread ({total} B in all), " +
             $"{FramesThatAllocated} frames allocated, the most {worst} B; all threads {(double)_allThreads / _bytes.Length:0.#} B a frame" +
-            (FramesThatAllocated > 0 ? $"; first: {string.Join(", ", first)}" : "");
+            (FramesThatAllocated > 0 ? $"; first: {string.Join(", ", first)}; by {Stretch} frames: {string.Join(" ", ByStretch())}" : "");
     }
+
+    // A pool that grows to its size allocates early and then no more; a leak or a per-event cost keeps on.
+    private const int Stretch = 500;
+
+    private IEnumerable<string> ByStretch() =>
+        _bytes.Chunk(Stretch).Select(part => $"{part.Sum()} B");
 }
