@@ -27,6 +27,18 @@ public sealed class SchedulingTests : IDisposable
     }
 
     [Fact]
+    public void The_frame_a_call_comes_due_and_finishes_in_allocates_nothing()
+    {
+        _caller.Invoke("Pong", 0.15f);
+        _h.Step(1, 0.1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _h.Step(1, 0.1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(1, _caller.Pongs);
+    }
+
+    [Fact]
     public void Invoke_finds_private_methods_and_warns_about_unknown_names()
     {
         _caller.Invoke("Pong", 0f);

@@ -22,7 +22,8 @@ internal sealed unsafe class GpuMeshCache : IGpuAssetCache, IDisposable
     }
 
     private readonly Dictionary<EngineMesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<EngineMesh> _evict = new();
+    // Made large enough at the start, so that a scene's first sweep of its opening's meshes does not grow it mid-frame.
+    private readonly List<EngineMesh> _evict = new(64);
     private int _frame;
 
     public GpuMesh Get(EngineMesh mesh)

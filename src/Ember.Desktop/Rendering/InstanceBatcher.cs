@@ -27,7 +27,8 @@ internal sealed class InstanceBatcher
 
     private readonly Dictionary<(EngineMesh, EngineMaterial), Batch> _byKey = new();
     private readonly List<Batch> _active = new(64);
-    private readonly List<(EngineMesh, EngineMaterial)> _stale = new();
+    // Made large enough at the start, so that the first sweep of idle batches does not grow it mid-frame.
+    private readonly List<(EngineMesh, EngineMaterial)> _stale = new(64);
     private int _frames;
 
     /// <summary>This view's batches, in the order their first renderer came.</summary>

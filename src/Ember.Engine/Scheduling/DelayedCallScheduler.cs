@@ -17,7 +17,8 @@ internal sealed class DelayedCallScheduler
     }
 
     private readonly List<Entry> _entries = new(64);
-    private readonly Stack<Entry> _free = new();
+    // Made at the entries' size, so that the first call to finish does not grow it on the frame path.
+    private readonly Stack<Entry> _free = new(64);
     private readonly GameHost _host;
 
     public DelayedCallScheduler(GameHost host) => _host = host;
