@@ -38,6 +38,8 @@ public sealed class DesktopSession : IDisposable
         // sound server takes a tenth of a second to answer) and the interface's atlas, which is painted
         // in code and wanted by the first scene's widgets, the window's icon and the first frame.
         var audioDevices = AudioDevices.OpenInBackground(options.Audio);
+        // The save store's library too: the first scene reads the save while it is built.
+        SqliteWarmUp.Start();
         var atlas = Task.Factory.StartNew(() => SpriteAtlas.Default, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 
         // The host needs no window either: with a first scene to build it is made on the worker that
