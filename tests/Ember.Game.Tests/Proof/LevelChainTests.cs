@@ -11,21 +11,8 @@ namespace Ember.Game.Tests.Proof;
 /// </summary>
 public sealed class LevelChainTests(Xunit.Abstractions.ITestOutputHelper output)
 {
-    /// <summary>Past the Seaside's first level: the Village, its buoys and the first growth, and the boats.</summary>
     [Fact]
-    public void The_bot_plays_the_first_four_levels_in_turn_from_a_new_save_growing_its_dragon_with_what_it_earned() => PlayThrough(4);
-
-    /// <summary>
-    /// The whole career. On demand: the camp's monsters kill the bot's dragon often enough that
-    /// its last level runs out of time on some seeds.
-    /// </summary>
-    [SkippableFact]
-    [Trait("Play", "AllLevels")]
-    public void The_bot_plays_every_level_in_turn_from_a_new_save()
-    {
-        OptIn.Requires(OptIn.AllLevels);
-        PlayThrough(GameData.HighestLevel);
-    }
+    public void The_bot_plays_every_level_in_turn_from_a_new_save_growing_its_dragon_with_what_it_earned() => PlayThrough(GameData.HighestLevel);
 
     private void PlayThrough(int last)
     {
