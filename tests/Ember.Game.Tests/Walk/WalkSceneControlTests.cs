@@ -127,6 +127,16 @@ public sealed class WalkSceneControlTests : IDisposable
         Assert.Equal(WalkSceneControl.TalkingScene, _f.Active);
     }
 
+    [Theory]
+    [InlineData(7, "and the next level is open!")]
+    [InlineData(8, "and every level is open!")]
+    public void The_complete_panel_promises_a_next_level_only_before_the_last(int level, string says)
+    {
+        using var f = new WalkSceneFixture(WalkScenes.ForLevel(level).SceneName, level);
+        var texts = f.Control.CompletePanel!.GetComponentsInChildren<UILabel>(includeInactive: true).Select(l => l.text).ToArray();
+        Assert.Contains(texts, t => t.EndsWith(says, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_coin_pickup_changes_the_label_through_the_coin_notification()
     {

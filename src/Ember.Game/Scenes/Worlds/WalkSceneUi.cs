@@ -77,7 +77,11 @@ public static class WalkSceneUi
         damageBack.onClick.Add(control.BackToTalking);
         control.DamageDeadPanel = damage;
 
-        var (complete, completeOk) = MessagePanel(t, "CompletePanel", "Level complete!", "Every task is done. Here are 150 coins, and the next level is open!", "Collect", PanelDepth + 30);
+        // The last level has no next one to promise.
+        var completeMessage = GameData.CurrentGameLevel >= GameData.HighestLevel
+            ? "Every task is done. Here are 150 coins, and every level is open!"
+            : "Every task is done. Here are 150 coins, and the next level is open!";
+        var (complete, completeOk) = MessagePanel(t, "CompletePanel", "Level complete!", completeMessage, "Collect", PanelDepth + 30);
         completeOk.iconName = "Icon_Check";
         completeOk.onClick.Add(control.HideCompletePanel);
         control.CompletePanel = complete;
