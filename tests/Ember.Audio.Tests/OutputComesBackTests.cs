@@ -55,16 +55,9 @@ public sealed class OutputComesBackTests : IDisposable
             return;
         }
 
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var (name, value) in exports) start.Environment[name] = value;
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ember.dll"));
-        foreach (var a in new[] { "--scene", "Showcase", "--frames", "1000000", "--size", "320x200", "--data-dir", Path.Combine(_dir, "data"), "--log", LogPath })
-            start.ArgumentList.Add(a);
-        _game = Process.Start(start)!;
-        _game.OutputDataReceived += (_, _) => { };
-        _game.ErrorDataReceived += (_, _) => { };
-        _game.BeginOutputReadLine();
-        _game.BeginErrorReadLine();
+        _game = GameProcess.Start(
+            ["--scene", "Showcase", "--frames", "1000000", "--size", "320x200", "--data-dir", Path.Combine(_dir, "data"), "--log", LogPath],
+            exports);
 
         WaitForLog("Sound: playing through");
         AudioServer.Stop(ServerDir);

@@ -45,15 +45,8 @@ public sealed class TalkingDragonEndToEndTests(AudioServer server) : IDisposable
 
     private void StartGame()
     {
-        var start = new ProcessStartInfo("dotnet") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Ember.dll"));
-        foreach (var a in new[] { "--scene", MainSceneBuilder.SceneName, "--allow-microphone", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(_dir, "data"), "--log", LogPath })
-            start.ArgumentList.Add(a);
-        _game = Process.Start(start)!;
-        _game.OutputDataReceived += (_, _) => { };
-        _game.ErrorDataReceived += (_, _) => { };
-        _game.BeginOutputReadLine();
-        _game.BeginErrorReadLine();
+        _game = GameProcess.Start(
+            ["--scene", MainSceneBuilder.SceneName, "--allow-microphone", "--size", $"{Width}x{Height}", "--data-dir", Path.Combine(_dir, "data"), "--log", LogPath]);
     }
 
     private string LogPath => Path.Combine(_dir, "game.log");

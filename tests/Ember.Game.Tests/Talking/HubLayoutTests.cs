@@ -5,15 +5,7 @@ public sealed class HubLayoutTests : IDisposable
 {
     private readonly HeadlessHost _h = new(seed: 5);
 
-    public HubLayoutTests()
-    {
-        Ember.Game.Ads.ScriptedAdNetworks.Install(answerAtOnce: true);
-        MicrophoneService.Of(_h.Host).Backend = new ScriptedMicrophone("Desk Mic");
-        PermissionService.Of(_h.Host).GrantInAdvance(Permission.Microphone);
-        GameScenes.Register(_h.Host);
-        _h.Host.Scenes.LoadNow("MainScene");
-        _h.StepSeconds(0.5f, 1f / 30f);
-    }
+    public HubLayoutTests() => MainSceneSetup.Open(_h, settleSeconds: 0.5f);
 
     public void Dispose() => _h.Dispose();
 
