@@ -43,4 +43,18 @@ public sealed class MipChainTests
         Assert.Equal(2, levels);
         Assert.Equal(new byte[] { 15, 0, 0, 255 }, chain[12..16]);
     }
+
+    [Fact]
+    public void A_chain_built_into_a_used_buffer_matches_a_fresh_one()
+    {
+        var image = new byte[6 * 3 * 4];
+        for (var i = 0; i < image.Length; i++) image[i] = (byte)(i * 37);
+        var fresh = MipChain.Build(image, 6, 3, out var levels);
+        var reused = new byte[MipChain.Bytes(6, 3) + 8];
+        Array.Fill(reused, (byte)200);
+
+        Assert.Equal(levels, MipChain.BuildInto(image, 6, 3, reused));
+        Assert.Equal(fresh, reused[..fresh.Length]);
+        Assert.Throws<ArgumentException>(() => MipChain.BuildInto(image, 6, 3, new byte[fresh.Length - 1]));
+    }
 }

@@ -24,7 +24,7 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
         Quality = quality;
         _frame = new MultisampleTarget(gl, host.Log);
         _scene = new SceneRenderer(host, gl, quality, _frame);
-        _ui = new UiPainter(host);
+        _ui = new UiPainter(host, gl);
         // The interface is part of every host that has a window: its hit tests and input device work from the first frame.
         UiSystem.For(host);
     }

@@ -4,7 +4,7 @@ namespace Ember.Desktop;
 
 /// <summary>
 /// The few OpenGL calls raylib does not wrap: clearing depth alone, multisampled render buffers and
-/// their resolve, a depth texture's compare mode, the driver's name. Looked up once from the
+/// their resolve, a depth texture's compare mode, a texture's smaller levels, the driver's name. Looked up once from the
 /// system's GL library (through its GetProcAddress where the library exports only GL 1.1).
 /// A call whose function the driver lacks does nothing; <see cref="HasFramebufferBlit"/> tells.
 /// </summary>
@@ -31,6 +31,8 @@ internal sealed unsafe class GlFunctions
     public const uint CompareRefToTexture = 0x884E;
     public const uint Lequal = 0x0203;
     public const uint RendererName = 0x1F01;
+    public const uint Rgba = 0x1908;
+    public const uint UnsignedByte = 0x1401;
 
     private readonly delegate* unmanaged<uint, void> _clear;
     private readonly delegate* unmanaged<uint, byte*> _getString;
@@ -46,6 +48,7 @@ internal sealed unsafe class GlFunctions
     private readonly delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void> _blitFramebuffer;
     private readonly delegate* unmanaged<uint, uint, void> _bindTexture;
     private readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
+    private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
 
     /// <summary>Looks the functions up for the current GL context (one per renderer: pointers may belong to a context).</summary>
     public GlFunctions(LogSink log)
@@ -89,6 +92,7 @@ internal sealed unsafe class GlFunctions
         _blitFramebuffer = (delegate* unmanaged<int, int, int, int, int, int, int, int, uint, uint, void>)Find("glBlitFramebuffer");
         _bindTexture = (delegate* unmanaged<uint, uint, void>)Find("glBindTexture");
         _texParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
+        _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexSubImage2D");
     }
 
     public bool HasFramebufferBlit =>
@@ -97,6 +101,8 @@ internal sealed unsafe class GlFunctions
         && _blitFramebuffer != null && _deleteFramebuffers != null && _deleteRenderbuffers != null;
 
     public bool HasTextureParameters => _bindTexture != null && _texParameteri != null;
+
+    public bool HasTextureLevelUpload => _bindTexture != null && _texSubImage2D != null;
 
     public void Clear(uint mask)
     {
@@ -149,6 +155,15 @@ internal sealed unsafe class GlFunctions
         if (!HasTextureParameters) return;
         _bindTexture(Texture2D, texture);
         _texParameteri(Texture2D, name, value);
+        _bindTexture(Texture2D, 0);
+    }
+
+    /// <summary>Replaces the RGBA pixels of one mip level of a texture, whole (raylib's own update reaches level 0 only).</summary>
+    public void UploadLevel(uint texture, int level, int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (!HasTextureLevelUpload) return;
+        _bindTexture(Texture2D, texture);
+        fixed (byte* data = rgba) _texSubImage2D(Texture2D, level, 0, 0, width, height, Rgba, UnsignedByte, data);
         _bindTexture(Texture2D, 0);
     }
 }

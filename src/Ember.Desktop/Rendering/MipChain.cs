@@ -16,6 +16,18 @@ internal static class MipChain
         return levels;
     }
 
+    /// <summary>How many bytes the RGBA pixels of every level take together.</summary>
+    public static int Bytes(int width, int height)
+    {
+        var total = 0;
+        for (int i = 0, levels = Levels(width, height), w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
+        return total;
+    }
+
+    /// <summary>The width and height of one level.</summary>
+    public static (int Width, int Height) Size(int width, int height, int level) =>
+        (Math.Max(1, width >> level), Math.Max(1, height >> level));
+
     /// <summary>
     /// The RGBA pixels of every level, the full-size one first. Each pixel of a level is the rounded
     /// mean of the 2x2 pixels under it (an odd last row or column is left out, as the levels' sizes
@@ -23,11 +35,20 @@ internal static class MipChain
     /// </summary>
     public static byte[] Build(ReadOnlySpan<byte> rgba, int width, int height, out int levels)
     {
+        var chain = new byte[Bytes(width, height)];
+        levels = BuildInto(rgba, width, height, chain);
+        return chain;
+    }
+
+    /// <summary>
+    /// <see cref="Build"/> into <paramref name="chain"/> (at least <see cref="Bytes"/> long), so that a
+    /// texture that changes again and again reuses one buffer; answers the number of levels.
+    /// </summary>
+    public static int BuildInto(ReadOnlySpan<byte> rgba, int width, int height, Span<byte> chain)
+    {
         if (rgba.Length < width * height * 4) throw new ArgumentException("the pixels are fewer than the size says", nameof(rgba));
-        levels = Levels(width, height);
-        var total = 0;
-        for (int i = 0, w = width, h = height; i < levels; i++, w = Math.Max(1, w / 2), h = Math.Max(1, h / 2)) total += w * h * 4;
-        var chain = new byte[total];
+        if (chain.Length < Bytes(width, height)) throw new ArgumentException("the chain is shorter than every level takes", nameof(chain));
+        var levels = Levels(width, height);
         rgba[..(width * height * 4)].CopyTo(chain);
         var from = 0;
         var (sw, sh) = (width, height);
@@ -35,11 +56,11 @@ internal static class MipChain
         {
             var to = from + sw * sh * 4;
             var (dw, dh) = (Math.Max(1, sw / 2), Math.Max(1, sh / 2));
-            Halve(chain.AsSpan(from, sw * sh * 4), sw, sh, chain.AsSpan(to, dw * dh * 4), dw, dh);
+            Halve(chain.Slice(from, sw * sh * 4), sw, sh, chain.Slice(to, dw * dh * 4), dw, dh);
             from = to;
             (sw, sh) = (dw, dh);
         }
-        return chain;
+        return levels;
     }
 
     private static void Halve(ReadOnlySpan<byte> source, int sw, int sh, Span<byte> target, int dw, int dh)

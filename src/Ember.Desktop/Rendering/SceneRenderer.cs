@@ -17,7 +17,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly QualitySettings _quality;
     private readonly MultisampleTarget _frame;
     private readonly GpuMeshCache _meshes = new();
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly LitVariants _variants;
     private readonly LitShader _sky;
     private readonly LitShader _depth;
@@ -35,6 +35,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         _host = host;
         _gl = gl;
+        _textures = new GpuTextureCache(gl);
         _quality = quality;
         _frame = frame;
         _variants = new LitVariants { Created = s => s.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows?.DepthTexture ?? default };

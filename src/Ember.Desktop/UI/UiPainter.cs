@@ -15,16 +15,17 @@ internal sealed unsafe class UiPainter : IDisposable
     private const float PressedScale = 0.93f;
 
     private readonly GameHost _host;
-    private readonly GpuTextureCache _textures = new();
+    private readonly GpuTextureCache _textures;
     private readonly FontCache _fonts;
     private readonly TextLayout _text;
     private readonly TextImages _textImages;
     private int _screenHeight;
     private Rect? _scissor;
 
-    public UiPainter(GameHost host)
+    public UiPainter(GameHost host, GlFunctions gl)
     {
         _host = host;
+        _textures = new GpuTextureCache(gl);
         _fonts = new FontCache(host.Log);
         _textImages = new TextImages(ApplyScissor);
         _text = new TextLayout(_fonts, _textImages);
