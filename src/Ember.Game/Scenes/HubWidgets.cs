@@ -26,6 +26,19 @@ internal static class HubWidgets
         return label;
     }
 
+    /// <summary>The purse at the top left: a cream bar with a coin at its left; the caller puts the count at its right.</summary>
+    public static Transform CoinBar(Transform parent)
+    {
+        var bar = Widget<UISprite>("Coin Bar", parent, UiAnchor.TopLeft, new Vector2(14, -12), new Vector2(150, 46));
+        bar.spriteName = "Panel";
+        bar.type = SpriteDrawType.Sliced;
+        bar.color = UiPanels.Cream;
+        bar.dropShadow = true;
+        bar.raycastTarget = true;
+        Widget<UISprite>("Coin", bar.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(36, 36)).spriteName = "Coin";
+        return bar.transform;
+    }
+
     /// <summary>
     /// A cream card in the middle of a shaded screen, on a root of its own drawn above the scene's
     /// interface (<paramref name="order"/> above the others), hidden until its hub opens it.
@@ -39,15 +52,8 @@ internal static class HubWidgets
         var shade = Widget<UISprite>("Shade", go.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         shade.color = new Color(0.12f, 0.07f, 0.04f, 0.45f);
         shade.raycastTarget = true;
-        var card = Widget<UISprite>("Card", go.transform, UiAnchor.Center, Vector2.Zero, size);
-        card.spriteName = "Panel";
-        card.type = SpriteDrawType.Sliced;
-        card.color = UiPanels.Cream;
-        card.dropShadow = true;
-        card.raycastTarget = true;
         shade.depth = -1;
-        var heading = Label("Title", card.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(size.X - 40, 40), title, 28f);
-        heading.color = UiPanels.Orange;
+        Card(go.transform, UiAnchor.Center, Vector2.Zero, size, title);
         go.SetActive(false);
         return go;
     }
@@ -65,7 +71,15 @@ internal static class HubWidgets
         var blocker = Widget<UIWidget>("Blocker", go.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         blocker.raycastTarget = true; // taps beside the card do not reach the scene behind
         // Lifted clear of a banner at the bottom of the screen.
-        var card = Widget<UISprite>("Card", go.transform, UiAnchor.Left, new Vector2(16, 26), size);
+        Card(go.transform, UiAnchor.Left, new Vector2(16, 26), size, title);
+        go.SetActive(false);
+        return go;
+    }
+
+    /// <summary>A panel's cream card with its orange title at the top; it takes the taps that land on it.</summary>
+    private static void Card(Transform parent, UiAnchor anchor, Vector2 offset, Vector2 size, string title)
+    {
+        var card = Widget<UISprite>("Card", parent, anchor, offset, size);
         card.spriteName = "Panel";
         card.type = SpriteDrawType.Sliced;
         card.color = UiPanels.Cream;
@@ -73,8 +87,6 @@ internal static class HubWidgets
         card.raycastTarget = true;
         var heading = Label("Title", card.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(size.X - 40, 40), title, 28f);
         heading.color = UiPanels.Orange;
-        go.SetActive(false);
-        return go;
     }
 
     /// <summary>The card of a panel built by <see cref="Panel"/>, where its contents go.</summary>

@@ -35,14 +35,7 @@ public static class TalkingHubUi
         uiRoot.minimumWidth = MinimumWidth;
         var t = root.transform;
 
-        var coinBar = Widget<UISprite>("Coin Bar", t, UiAnchor.TopLeft, new Vector2(14, -12), new Vector2(150, 46));
-        coinBar.spriteName = "Panel";
-        coinBar.type = SpriteDrawType.Sliced;
-        coinBar.color = UiPanels.Cream;
-        coinBar.dropShadow = true;
-        coinBar.raycastTarget = true;
-        Widget<UISprite>("Coin", coinBar.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(36, 36)).spriteName = "Coin";
-        hub.CoinsLabel = Label("Coins", coinBar.transform, UiAnchor.Right, new Vector2(-10, 0), new Vector2(96, 36), Coins(), 24f);
+        hub.CoinsLabel = Label("Coins", CoinBar(t), UiAnchor.Right, new Vector2(-10, 0), new Vector2(96, 36), Coins(), 24f);
 
         // The switch shows the mode it is in: a microphone while the dragon listens (talk mode), a speaker while the game's sounds play.
         var sound = buttons["Sound"] = Button("Sound", t, UiAnchor.TopRight, new Vector2(-14, -12), new Vector2(54, 54), "Icon_Mic", "", hub.ClickSoundButton, UiPanels.Teal);

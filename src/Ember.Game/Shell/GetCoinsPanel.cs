@@ -13,17 +13,11 @@ public static class GetCoinsPanel
 
     public static Parts Build(Transform uiRoot)
     {
-        var panel = UiBuild.Widget<UIWidget>("GetCoinsPanel", uiRoot, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        panel.depth = PanelDepth;
-        ShellUi.Shade(panel.transform, PanelDepth);
-        var window = ShellUi.Panel("Window", panel.transform, new Vector2(520, 340), PanelDepth + 1);
+        var (panel, window) = ShellUi.ScreenPanel(uiRoot, "GetCoinsPanel", new Vector2(520, 340), PanelDepth);
 
         var title = ShellUi.Label("Title", window.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(400, 50), "Free Coins", 36f, UiPanels.Orange, PanelDepth + 2);
         title.bold = true;
-        var close = UiBuild.Widget<UIButton>("Close", window.transform, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(56, 56));
-        close.iconName = "Icon_Close";
-        close.color = UiPanels.Teal;
-        close.depth = PanelDepth + 2;
+        var close = ShellUi.CloseButton(window.transform, PanelDepth + 2);
 
         var coin = UiBuild.Widget<UISprite>("Coin", window.transform, UiAnchor.Center, new Vector2(-150, 22), new Vector2(110, 110));
         coin.spriteName = "Coin";

@@ -17,17 +17,11 @@ public static class LevelSelectPanel
 
     public static Parts Build(Transform uiRoot)
     {
-        var panel = UiBuild.Widget<UIWidget>("SelectLevel", uiRoot, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        panel.depth = PanelDepth;
-        ShellUi.Shade(panel.transform, PanelDepth);
-        var window = ShellUi.Panel("Window", panel.transform, new Vector2(660, 400), PanelDepth + 1);
+        var (panel, window) = ShellUi.ScreenPanel(uiRoot, "SelectLevel", new Vector2(660, 400), PanelDepth);
 
         var title = ShellUi.Label("Title", window.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(460, 50), "Choose a Level", 36f, UiPanels.Orange, PanelDepth + 2);
         title.bold = true;
-        var close = UiBuild.Widget<UIButton>("Close", window.transform, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(56, 56));
-        close.iconName = "Icon_Close";
-        close.color = UiPanels.Teal;
-        close.depth = PanelDepth + 2;
+        var close = ShellUi.CloseButton(window.transform, PanelDepth + 2);
 
         var select = panel.gameObject.AddComponent<UISelectLevel>();
         var buttons = new UIButton[Levels];

@@ -20,6 +20,28 @@ public static class ShellUi
         return panel;
     }
 
+    /// <summary>
+    /// A panel over the whole screen, shaded so taps stop at it, with a cream window in the middle
+    /// one depth above; the caller fills the window and hides or shows the panel.
+    /// </summary>
+    public static (UIWidget Panel, UISprite Window) ScreenPanel(Transform parent, string name, Vector2 windowSize, int depth)
+    {
+        var panel = Widget<UIWidget>(name, parent, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
+        panel.depth = depth;
+        Shade(panel.transform, depth);
+        return (panel, Panel("Window", panel.transform, windowSize, depth + 1));
+    }
+
+    /// <summary>The teal close button in a window's top right corner.</summary>
+    public static UIButton CloseButton(Transform window, int depth)
+    {
+        var close = Widget<UIButton>("Close", window, UiAnchor.TopRight, new Vector2(-12, -12), new Vector2(56, 56));
+        close.iconName = "Icon_Close";
+        close.color = UiPanels.Teal;
+        close.depth = depth;
+        return close;
+    }
+
     /// <summary>A dim layer over the whole screen that keeps taps from reaching what lies behind.</summary>
     public static UISprite Shade(Transform parent, int depth, float opacity = 0.55f)
     {

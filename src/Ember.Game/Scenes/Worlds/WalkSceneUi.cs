@@ -34,14 +34,7 @@ public static class WalkSceneUi
         uiRoot.minimumWidth = HubWidgets.MinimumWidth;
         var t = root.transform;
 
-        var coinBar = Widget<UISprite>("Coin Bar", t, UiAnchor.TopLeft, new Vector2(14, -12), new Vector2(150, 46));
-        coinBar.spriteName = "Panel";
-        coinBar.type = SpriteDrawType.Sliced;
-        coinBar.color = UiPanels.Cream;
-        coinBar.dropShadow = true;
-        coinBar.raycastTarget = true;
-        Widget<UISprite>("Coin", coinBar.transform, UiAnchor.Left, new Vector2(6, 0), new Vector2(36, 36)).spriteName = "Coin";
-        control.CoinNumberText = ShellUi.Label("Coins", coinBar.transform, UiAnchor.Right, new Vector2(-10, 0), new Vector2(96, 36), "0", 24f, Color.White, 2);
+        control.CoinNumberText = ShellUi.Label("Coins", HubWidgets.CoinBar(t), UiAnchor.Right, new Vector2(-10, 0), new Vector2(96, 36), "0", 24f, Color.White, 2);
 
         // A column at the right edge, as the hub's buttons stand: a row here would reach into the
         // fourth task counter, which a level with four tasks shows along the top.
@@ -93,35 +86,32 @@ public static class WalkSceneUi
 
     private static (GameObject Panel, UIButton Ok) MessagePanel(Transform parent, string name, string title, string message, string ok, int depth)
     {
-        var panel = Widget<UIWidget>(name, parent, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        panel.depth = depth;
-        ShellUi.Shade(panel.transform, depth);
-        var window = ShellUi.Panel("Window", panel.transform, new Vector2(540, 300), depth + 1);
-        ShellUi.Label("Title", window.transform, UiAnchor.Top, new Vector2(0, -16), new Vector2(480, 46), title, 34f, UiPanels.Orange, depth + 2).bold = true;
-        var text = ShellUi.Label("Message", window.transform, UiAnchor.Center, new Vector2(0, 12), new Vector2(470, 130), message, 21f, UiPanels.Outline, depth + 2);
-        text.wrap = true;
-        text.outline = false;
-        var button = ShellUi.Button("Ok", window.transform, UiAnchor.Bottom, new Vector2(0, 20), new Vector2(220, 60), ok, UiPanels.Orange, depth + 2);
+        var (panel, window) = PanelWindow(parent, name, title, message, depth);
+        var button = ShellUi.Button("Ok", window, UiAnchor.Bottom, new Vector2(0, 20), new Vector2(220, 60), ok, UiPanels.Orange, depth + 2);
         button.fontSize = 26f;
-        panel.gameObject.SetActive(false);
-        return (panel.gameObject, button);
+        panel.SetActive(false);
+        return (panel, button);
     }
 
     private static (GameObject Panel, UIButton Retry, UIButton Back) DeathPanel(Transform parent, string name, string title, string message, int depth)
     {
-        var panel = Widget<UIWidget>(name, parent, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
-        panel.depth = depth;
-        ShellUi.Shade(panel.transform, depth);
-        var window = ShellUi.Panel("Window", panel.transform, new Vector2(540, 300), depth + 1);
+        var (panel, window) = PanelWindow(parent, name, title, message, depth);
+        var retry = ShellUi.Button("Retry", window, UiAnchor.Bottom, new Vector2(-120, 20), new Vector2(210, 60), "Try again", UiPanels.Orange, depth + 2);
+        retry.iconName = "Icon_Restart";
+        var back = ShellUi.Button("Back", window, UiAnchor.Bottom, new Vector2(120, 20), new Vector2(210, 60), "Back home", UiPanels.Teal, depth + 2);
+        back.iconName = "Icon_Back";
+        panel.SetActive(false);
+        return (panel, retry, back);
+    }
+
+    /// <summary>A panel over the whole screen, shaded, with a window that holds its title and its message; the caller adds the buttons.</summary>
+    private static (GameObject Panel, Transform Window) PanelWindow(Transform parent, string name, string title, string message, int depth)
+    {
+        var (panel, window) = ShellUi.ScreenPanel(parent, name, new Vector2(540, 300), depth);
         ShellUi.Label("Title", window.transform, UiAnchor.Top, new Vector2(0, -16), new Vector2(480, 46), title, 34f, UiPanels.Orange, depth + 2).bold = true;
         var text = ShellUi.Label("Message", window.transform, UiAnchor.Center, new Vector2(0, 12), new Vector2(470, 130), message, 21f, UiPanels.Outline, depth + 2);
         text.wrap = true;
         text.outline = false;
-        var retry = ShellUi.Button("Retry", window.transform, UiAnchor.Bottom, new Vector2(-120, 20), new Vector2(210, 60), "Try again", UiPanels.Orange, depth + 2);
-        retry.iconName = "Icon_Restart";
-        var back = ShellUi.Button("Back", window.transform, UiAnchor.Bottom, new Vector2(120, 20), new Vector2(210, 60), "Back home", UiPanels.Teal, depth + 2);
-        back.iconName = "Icon_Back";
-        panel.gameObject.SetActive(false);
-        return (panel.gameObject, retry, back);
+        return (panel.gameObject, window.transform);
     }
 }
