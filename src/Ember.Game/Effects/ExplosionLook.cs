@@ -34,14 +34,7 @@ public static class ExplosionLook
             .Ball(0.35f * s).Speed(0.6f * s, 1.4f * s).Life(0.35f, 0.5f).Size(0.35f * s, 0.55f * s, 1.8f)
             .Colors(FireLook.Smoke, (0f, new Color(1f, 1f, 1f, 0f)), (0.3f, new Color(1f, 1f, 1f, 0.6f)), (1f, new Color(1f, 1f, 1f, 0f)))
             .Burst(10, 0.5f);
-        var glow = new GameObject("Flash Light");
-        glow.transform.SetParent(parent, worldPositionStays: false);
-        glow.transform.localPosition = new Vector3(0f, 0.6f * s, 0f);
-        var lamp = glow.AddComponent<Light>();
-        lamp.type = LightType.Point;
-        lamp.color = Color.FromHex("#FFC36B");
-        lamp.range = 5f * s + 2f;
-        lamp.castShadows = false;
+        var glow = GlowLight.Add(parent, "Flash Light", new Vector3(0f, 0.6f * s, 0f), Color.FromHex("#FFC36B"), 5f * s + 2f).gameObject;
         var fade = glow.AddComponent<LightFlare>();
         fade.Peak = 3.5f;
         fade.Seconds = 0.45f;

@@ -49,14 +49,6 @@ public static class FireLook
                 .Stream(16f, 36);
         }
         if (!light) return;
-        var glow = new GameObject("Fire Light");
-        glow.transform.SetParent(parent, worldPositionStays: false);
-        glow.transform.localPosition = new Vector3(0f, 0.8f * s, 0f);
-        var lamp = glow.AddComponent<Light>();
-        lamp.type = LightType.Point;
-        lamp.color = Color.FromHex("#FF9A3C");
-        lamp.range = 3.5f * s + 1f;
-        lamp.castShadows = false;
-        glow.AddComponent<FlameLight>().Brightness = 2.2f;
+        GlowLight.Add(parent, "Fire Light", new Vector3(0f, 0.8f * s, 0f), Color.FromHex("#FF9A3C"), 3.5f * s + 1f).gameObject.AddComponent<FlameLight>().Brightness = 2.2f;
     }
 }

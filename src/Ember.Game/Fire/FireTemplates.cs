@@ -36,13 +36,6 @@ public static class FireTemplates
             .Ball(0.25f).Speed(0f, 0.4f).Life(0.15f, 0.3f).Size(0.5f, 0.8f, 0.2f)
             .Colors(FireLook.Body, (0f, Color.White), (1f, FireLook.Ember.WithAlpha(0f)))
             .Stream(120f, 50).Additive().InWorld();
-        var lamp = new GameObject("Light");
-        lamp.transform.SetParent(root.transform, worldPositionStays: false);
-        var light = lamp.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = Color.FromHex("#FFA040");
-        light.intensity = 2f;
-        light.range = 4f;
-        light.castShadows = false;
+        GlowLight.Add(root.transform, "Light", Vector3.Zero, Color.FromHex("#FFA040"), 4f).intensity = 2f;
     }
 }

@@ -121,15 +121,7 @@ public static class ForestCampWorld
         var flame = new GameObject("Flame");
         flame.transform.SetParent(fire.transform, worldPositionStays: false);
         MeshRenderer.Attach(flame, props.Get("Flame"), props.Glow).castShadows = false;
-        var glow = new GameObject("Fire Light");
-        glow.transform.SetParent(fire.transform, worldPositionStays: false);
-        glow.transform.localPosition = new Vector3(0f, 1.2f, 0f);
-        var light = glow.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(1f, 0.62f, 0.28f);
-        light.range = 14f;
-        light.castShadows = false;
-        glow.AddComponent<FireLightControl>();
+        GlowLight.Add(fire.transform, "Fire Light", new Vector3(0f, 1.2f, 0f), new Color(1f, 0.62f, 0.28f), 14f).gameObject.AddComponent<FireLightControl>();
     }
 
     private static void Lantern(WorldScenery s, float x, float z)
@@ -142,11 +134,7 @@ public static class ForestCampWorld
         var props = WorldProps.For(GameHost.Current);
         lamp.transform.localScale = new Vector3(0.25f);
         MeshRenderer.Attach(lamp, props.Get("LighthouseLamp"), props.Glow).castShadows = false;
-        var light = lamp.AddComponent<Light>();
-        light.type = LightType.Point;
-        light.color = new Color(1f, 0.85f, 0.5f);
-        light.range = 8f;
-        light.castShadows = false;
+        GlowLight.On(lamp, new Color(1f, 0.85f, 0.5f), 8f);
         lamp.AddComponent<LightFlicker>().minLightIntensity = 0.6f;
     }
 }

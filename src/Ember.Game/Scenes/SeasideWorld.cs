@@ -126,11 +126,7 @@ public static class SeasideWorld
         var props = WorldProps.For(GameHost.Current);
         MeshRenderer.Attach(lamp, props.Get("LighthouseLamp"), props.Glow);
         lamp.AddComponent<SimpleRotator>().speed = 45f;
-        var beam = lamp.AddComponent<Light>();
-        beam.type = LightType.Point;
-        beam.color = new Color(1f, 0.92f, 0.6f);
-        beam.range = 30f;
-        beam.castShadows = false;
+        GlowLight.On(lamp, new Color(1f, 0.92f, 0.6f), 30f);
         var flicker = lamp.AddComponent<LightFlicker>();
         flicker.minLightIntensity = 0.8f;
         flicker.maxLightIntensity = 1.6f;
