@@ -36,13 +36,39 @@ public sealed class OutputComesBackTests : IDisposable
 
     private string LogPath => Path.Combine(_dir, "game.log");
 
+    // Run with the other audio tests, a second sound server stopped and started beside theirs
+    // upsets the talking dragon's real-time measurement, so these run only when asked for.
+    private static void RunOnlyWhenAsked() =>
+        Skip.IfNot(Environment.GetEnvironmentVariable("EMBER_AUDIO_RESTART_TEST") == "1",
+            "the sound server restart tests run on their own: EMBER_AUDIO_RESTART_TEST=1 dotnet test tests/Ember.Audio.Tests --filter OutputComesBack");
+
+    [SkippableFact]
+    public void A_sound_server_that_starts_after_the_game_is_found()
+    {
+        RunOnlyWhenAsked();
+        Needs.Display();
+        Directory.CreateDirectory(ServerDir);
+        // Where the server will be: the game looks there before it is up.
+        _game = StartGame([("PULSE_SERVER", "unix:" + Path.Combine(ServerDir, "native"))]);
+        WaitForLog("No sound output device could be opened");
+        try
+        {
+            AudioServer.Start(ServerDir);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or System.ComponentModel.Win32Exception or TimeoutException or FileNotFoundException)
+        {
+            Needs.Missing($"a PulseAudio server of its own, which could not be started here ({ex.Message.Trim()})");
+            return;
+        }
+
+        WaitForLog("Sound is back: playing through");
+        Assert.False(_game.HasExited, "the game quit");
+    }
+
     [SkippableFact]
     public void A_lost_sound_server_is_said_once_and_sound_comes_back_with_it()
     {
-        // Run with the other audio tests, a second sound server stopped and started beside theirs
-        // upsets the talking dragon's real-time measurement, so this one runs only when asked for.
-        Skip.IfNot(Environment.GetEnvironmentVariable("EMBER_AUDIO_RESTART_TEST") == "1",
-            "the sound server restart test runs on its own: EMBER_AUDIO_RESTART_TEST=1 dotnet test tests/Ember.Audio.Tests --filter OutputComesBack");
+        RunOnlyWhenAsked();
         Needs.Display();
         List<(string Name, string Value)> exports;
         try
@@ -55,9 +81,7 @@ public sealed class OutputComesBackTests : IDisposable
             return;
         }
 
-        _game = GameProcess.Start(
-            ["--scene", "Showcase", "--frames", "1000000", "--size", "320x200", "--data-dir", Path.Combine(_dir, "data"), "--log", LogPath],
-            exports);
+        _game = StartGame(exports);
 
         WaitForLog("Sound: playing through");
         AudioServer.Stop(ServerDir);
@@ -68,6 +92,10 @@ public sealed class OutputComesBackTests : IDisposable
         Assert.Equal(1, Occurrences("stopped; the game plays on silent"));
         Assert.False(_game.HasExited, "the game quit when its sound went away");
     }
+
+    private Process StartGame(List<(string Name, string Value)> environment) => GameProcess.Start(
+        ["--scene", "Showcase", "--frames", "1000000", "--size", "320x200", "--data-dir", Path.Combine(_dir, "data"), "--log", LogPath],
+        environment);
 
     private void WaitForLog(string text)
     {

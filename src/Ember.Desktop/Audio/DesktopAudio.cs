@@ -14,21 +14,30 @@ public sealed class DesktopAudio : IDisposable
     /// <summary>A sound card that has not asked for sound for this long is taken for lost.</summary>
     private const double LostAfterSeconds = 2.0;
 
-    /// <summary>How often a lost or missing output is tried again.</summary>
-    private const double ReopenEverySeconds = 5.0;
-
-    private readonly MiniAudioEngine? _engine;
+    private readonly OutputRetrySchedule _retries;
+    private readonly IReadOnlyList<MiniAudioBackend>? _backends;
+    private readonly bool _soundCardMicrophone;
+    private MiniAudioEngine? _engine;
+    // Whether an output was ever opened through this engine: one that never was may have settled on
+    // a sound system without a device (no server was up when it started) and is made afresh to try again.
+    private bool _engineHasPlayed;
     private SoundFlowOutput? _output;
     private long _lastRequests = -1;
     private double _lastRequestSeen;
-    private double _nextReopen;
     private bool _lossTold;
+    private int _turnedUpSeen;
 
-    private DesktopAudio(GameHost host, MiniAudioEngine? engine, SoundFlowOutput? output)
+    private DesktopAudio(GameHost host, MiniAudioEngine? engine, SoundFlowOutput? output, DesktopAudioOptions options, bool soundCardMicrophone)
     {
         _host = host;
         _engine = engine;
         _output = output;
+        _engineHasPlayed = output is not null;
+        _backends = options.Backends;
+        _soundCardMicrophone = soundCardMicrophone;
+        var look = options.ServerLook ?? SoundServerLook.ForThisMachine();
+        _retries = new OutputRetrySchedule(look, 0);
+        _turnedUpSeen = host.Audio.TurnedUpFromSilence;
     }
 
     /// <summary>True when the mix reaches a sound card.</summary>
@@ -83,13 +92,13 @@ public sealed class DesktopAudio : IDisposable
         if (permissions.IsDeniedForGood(Permission.Microphone))
             log.Write(LogLevel.Info, DesktopLogs.Audio, "The microphone was refused for good in an earlier game; start with --allow-microphone to let the dragon hear you again.");
 
-        return new DesktopAudio(host, engine, output);
+        return new DesktopAudio(host, engine, output, options, devices.Microphones is not null);
     }
 
     /// <summary>
     /// Called once a frame with real time: notices a sound card that stopped asking for sound (the
-    /// device unplugged, the sound server gone), says so once, and opens the output again as soon as
-    /// one is there, so sound comes back by itself.
+    /// device unplugged, the sound server gone), says so once, and opens the output again when one
+    /// is there (<see cref="OutputRetrySchedule"/> paces the tries), so sound comes back by itself.
     /// </summary>
     public void Watch(double now)
     {
@@ -110,14 +119,20 @@ public sealed class DesktopAudio : IDisposable
                 _host.Log.Write(LogLevel.Warning, DesktopLogs.Audio, $"The sound output '{output.DeviceName}' stopped; the game plays on silent and opens it again when it comes back.");
             }
             Close(output);
-            _nextReopen = now + ReopenEverySeconds;
+            _retries.Lost(now);
             return;
         }
-        if (now < _nextReopen) return;
-        _nextReopen = now + ReopenEverySeconds;
+        var turnedUp = _host.Audio.TurnedUpFromSilence;
+        if (turnedUp != _turnedUpSeen)
+        {
+            _turnedUpSeen = turnedUp;
+            _retries.Hurry();
+        }
+        if (!_retries.ShouldTry(now)) return;
         try
         {
-            var reopened = SoundFlowOutput.Open(_engine);
+            var reopened = _engineHasPlayed ? SoundFlowOutput.Open(_engine) : OpenThroughFreshEngine();
+            _engineHasPlayed = true;
             _output = reopened;
             _lastRequests = -1;
             _host.Audio.Mixer.Output = reopened;
@@ -126,8 +141,46 @@ public sealed class DesktopAudio : IDisposable
         }
         catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
         {
-            // Still no device: the next try comes in a few seconds, without another line in the log.
+            // Still no device: the next try comes later, without another line in the log.
+            _retries.Failed(now);
         }
+    }
+
+    /// <summary>
+    /// Opens the output through a new engine, which picks its sound system afresh; on success it
+    /// replaces the old one, the microphones' included, so they find the server's devices too.
+    /// </summary>
+    private SoundFlowOutput OpenThroughFreshEngine()
+    {
+        MiniAudioEngine fresh;
+        try
+        {
+            fresh = NativeOutputHush.Run(() => new MiniAudioEngine(_backends!));
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or TypeInitializationException or BadImageFormatException)
+        {
+            throw new InvalidOperationException(ex.Message, ex);
+        }
+        SoundFlowOutput output;
+        try
+        {
+            output = SoundFlowOutput.Open(fresh);
+        }
+        catch
+        {
+            fresh.Dispose();
+            throw;
+        }
+        var old = _engine;
+        _engine = fresh;
+        if (_soundCardMicrophone)
+        {
+            // The service ends the old backend's recordings and disposes it before the engine goes.
+            var microphones = MicrophoneService.Of(_host);
+            if (microphones.Backend is SoundFlowMicrophone) microphones.Backend = new SoundFlowMicrophone(fresh);
+        }
+        old?.Dispose();
+        return output;
     }
 
     private void Close(SoundFlowOutput output)

@@ -13,4 +13,7 @@ public sealed class DesktopAudioOptions
 
     /// <summary>The sound systems to try, in order; null lets the platform choose. Tests name one that is missing to run without sound.</summary>
     internal IReadOnlyList<MiniAudioBackend>? Backends { get; init; }
+
+    /// <summary>How a missing sound server is looked for between tries; null looks at this machine. Tests script it.</summary>
+    internal ISoundServerLook? ServerLook { get; init; }
 }

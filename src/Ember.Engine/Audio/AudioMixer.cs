@@ -6,6 +6,9 @@ namespace Ember.Engine;
 /// </summary>
 public sealed class AudioMixer
 {
+    /// <summary>The attenuation at and below which the mixer is silent.</summary>
+    public const float SilentDb = -80f;
+
     private readonly Dictionary<string, float> _parameters = new(StringComparer.Ordinal);
     private readonly List<AudioMixerGroup> _groups = new();
 
@@ -37,8 +40,10 @@ public sealed class AudioMixer
     /// <summary>Sets an exposed parameter; false for a name that is not exposed.</summary>
     public bool SetFloat(string parameter, float value)
     {
-        if (!_parameters.ContainsKey(parameter)) return false;
+        if (!_parameters.TryGetValue(parameter, out var before)) return false;
         _parameters[parameter] = value;
+        // Sound switched on: the program may want to look for a sound card again at once.
+        if (parameter == AttenuationParameter && before <= SilentDb && value > SilentDb) GameHost.TryGetCurrent()?.Audio.NoteTurnedUp();
         return true;
     }
 
@@ -50,7 +55,7 @@ public sealed class AudioMixer
         get
         {
             if (AttenuationParameter is null || !_parameters.TryGetValue(AttenuationParameter, out var db)) return 1f;
-            return db <= -80f ? 0f : MathF.Pow(10f, db / 20f);
+            return db <= SilentDb ? 0f : MathF.Pow(10f, db / 20f);
         }
     }
 

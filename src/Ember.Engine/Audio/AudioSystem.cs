@@ -63,6 +63,11 @@ public sealed class AudioSystem
 
     public void ClearPlayed() => _played.Clear();
 
+    /// <summary>How often a mixer's attenuation came up from silence (the sound switched on), so a program without a sound card knows to look again.</summary>
+    public int TurnedUpFromSilence { get; private set; }
+
+    internal void NoteTurnedUp() => TurnedUpFromSilence++;
+
     // PERF: one-shot voices are reused, so a game that plays a sound every frame allocates nothing.
     internal AudioVoice RentVoice(AudioClip clip, float volumeScale)
     {

@@ -66,6 +66,25 @@ public sealed class MixerTests : IDisposable
     }
 
     [Fact]
+    public void Only_an_attenuation_coming_up_from_silence_counts_as_sound_switched_on()
+    {
+        var mixer = new AudioMixer("Sound", "AudioValue");
+        mixer.ExposeParameter("Other", -80f);
+        var audio = _h.Host.Audio;
+        var before = audio.TurnedUpFromSilence;
+
+        mixer.SetFloat("AudioValue", -6f);
+        mixer.SetFloat("Other", 0f);
+        mixer.SetFloat("AudioValue", -80f);
+        mixer.SetFloat("AudioValue", -100f);
+        Assert.Equal(before, audio.TurnedUpFromSilence);
+
+        mixer.SetFloat("AudioValue", 0f);
+        mixer.SetFloat("AudioValue", -3f);
+        Assert.Equal(before + 1, audio.TurnedUpFromSilence);
+    }
+
+    [Fact]
     public void Overlapping_one_shots_sum_and_follow_the_source_volume()
     {
         var clip = Constant(0.2f, 0.5f);
