@@ -10,6 +10,32 @@ internal sealed class SoundBuffer
 
     public SoundBuffer(float seconds) => Samples = new float[(int)MathF.Ceiling(seconds * Rate)];
 
+    private SoundBuffer(float[] samples) => Samples = samples;
+
+    /// <summary>
+    /// A one-shot sound: <paramref name="layers"/> add its strands into a buffer <paramref name="seconds"/>
+    /// long, its ends are faded so it never starts or stops with a click, and its loudest sample is
+    /// scaled to <paramref name="peak"/>.
+    /// </summary>
+    public static SoundBuffer OneShot(float seconds, float fadeIn, float fadeOut, float peak, Action<SoundBuffer> layers)
+    {
+        var b = new SoundBuffer(seconds);
+        layers(b);
+        return b.FadeEnds(fadeIn, fadeOut).Normalise(peak);
+    }
+
+    /// <summary>
+    /// A sound that loops without a seam, <paramref name="seconds"/> a round: <paramref name="layers"/>
+    /// fill <paramref name="overlap"/> seconds more than that, the overhang is faded into the start
+    /// (<see cref="LoopedSamples"/>), and the loudest sample is scaled to <paramref name="peak"/>.
+    /// </summary>
+    public static float[] Loop(float seconds, float overlap, float peak, Action<SoundBuffer> layers)
+    {
+        var b = new SoundBuffer(seconds + overlap);
+        layers(b);
+        return new SoundBuffer(b.LoopedSamples(overlap)).Normalise(peak).Samples;
+    }
+
     public float[] Samples { get; }
 
     public int Length => Samples.Length;

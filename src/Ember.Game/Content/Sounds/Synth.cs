@@ -15,13 +15,12 @@ internal static class Synth
         float vibratoHz = 0f, float vibratoDepth = 0f)
     {
         var osc = new Oscillator();
-        var i0 = SoundBuffer.Index(start);
-        var n = Math.Min(SoundBuffer.Index(duration), b.Length - i0);
+        var (i0, n) = Span(b, start, duration);
         for (var i = 0; i < n; i++)
         {
             var t = (float)i / SoundBuffer.Rate;
             var x = t / duration;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, x);
+            var hz = Glide(fromHz, toHz, x);
             if (vibratoDepth > 0f) hz *= 1f + vibratoDepth * MathF.Sin(2 * MathF.PI * vibratoHz * t);
             var tail = Math.Min(1f, (duration - t) / 0.005f); // never stop on a step
             b.Samples[i0 + i] += amp * Envelope.Percussive(t, attack, decay) * tail * osc.Next(wave, hz);
@@ -42,12 +41,11 @@ internal static class Synth
     {
         var noise = new Noise(seed);
         var filter = new StateVariableFilter();
-        var i0 = SoundBuffer.Index(start);
-        var n = Math.Min(SoundBuffer.Index(duration), b.Length - i0);
+        var (i0, n) = Span(b, start, duration);
         for (var i = 0; i < n; i++)
         {
             var t = (float)i / SoundBuffer.Rate;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, t / duration);
+            var hz = Glide(fromHz, toHz, t / duration);
             filter.Process(noise.Next(), hz, resonance);
             var v = band switch
             {
@@ -63,8 +61,7 @@ internal static class Synth
     public static void Crackle(SoundBuffer b, float start, float duration, float perSecond, float amp, Func<float, float> envelope, uint seed)
     {
         var noise = new Noise(seed);
-        var i0 = SoundBuffer.Index(start);
-        var n = Math.Min(SoundBuffer.Index(duration), b.Length - i0);
+        var (i0, n) = Span(b, start, duration);
         var chance = perSecond / SoundBuffer.Rate;
         for (var i = 0; i < n; i++)
         {
@@ -93,12 +90,11 @@ internal static class Synth
         var osc = new Oscillator();
         var f1 = new StateVariableFilter();
         var f2 = new StateVariableFilter();
-        var i0 = SoundBuffer.Index(start);
-        var n = Math.Min(SoundBuffer.Index(duration), b.Length - i0);
+        var (i0, n) = Span(b, start, duration);
         for (var i = 0; i < n; i++)
         {
             var t = (float)i / SoundBuffer.Rate;
-            var hz = fromHz * MathF.Pow(toHz / fromHz, t / duration);
+            var hz = Glide(fromHz, toHz, t / duration);
             var src = osc.Next(Wave.Saw, hz);
             if (roughnessHz > 0f) src *= 0.6f + 0.4f * MathF.Sin(2 * MathF.PI * roughnessHz * t);
             f1.Process(src, formant1, 0.5f);
@@ -106,4 +102,14 @@ internal static class Synth
             b.Samples[i0 + i] += amp * envelope(t) * (f1.Band + 0.6f * f2.Band);
         }
     }
+
+    /// <summary>Where a layer starting at <paramref name="start"/> begins in the buffer and how many samples of it fit.</summary>
+    private static (int First, int Count) Span(SoundBuffer b, float start, float duration)
+    {
+        var first = SoundBuffer.Index(start);
+        return (first, Math.Min(SoundBuffer.Index(duration), b.Length - first));
+    }
+
+    /// <summary>A frequency gliding exponentially from <paramref name="fromHz"/> to <paramref name="toHz"/> as <paramref name="x"/> goes from 0 to 1: even steps in pitch.</summary>
+    private static float Glide(float fromHz, float toHz, float x) => fromHz * MathF.Pow(toHz / fromHz, x);
 }
