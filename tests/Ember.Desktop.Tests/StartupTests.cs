@@ -30,6 +30,85 @@ public sealed class StartupTests
         Assert.True(centre.R > 200 && centre.G < 40 && centre.B < 40, $"the prepared scene's wall fills the first frame: {centre}");
     }
 
+    /// <summary>A shadowed scene drawn with every program the renderer warms up before the first frame: toon, textured, unlit, water, single and instanced.</summary>
+    private static void WarmedUpScene(GameHost host)
+    {
+        host.Scenes.Register("Warmed", _ =>
+        {
+            Camera(new Vector3(0, 6, -8), Vector3.Zero);
+            RenderWorld.For(GameHost.Current).Environment.shadowDistance = 20f;
+            Sun(Vector3.Normalize(new Vector3(1f, -1f, 0.3f))).castShadows = true;
+            Solid("Ground", MeshShapes.Plane(16, 16, 4, 4), new Material(ShaderKind.Toon) { color = Color.White }, Vector3.Zero).gameObject.isStatic = true;
+            var checks = new Texture2D(8, 8);
+            for (var y = 0; y < 8; y++)
+                for (var x = 0; x < 8; x++) checks.SetPixel(x, y, (x + y) % 2 == 0 ? Color.FromHex("#E04020") : Color.FromHex("#F0D040"));
+            checks.Apply();
+            Solid("Checked", MeshShapes.Box(Vector3.One), new Material(ShaderKind.Toon) { mainTexture = checks }, new Vector3(-2f, 1f, 0f));
+            // Still water, so that frames drawn at different times can be compared.
+            var water = new Material(ShaderKind.Water) { color = Color.FromHex("#3070C0") };
+            water.SetFloat("_WaveSpeed", 0f);
+            Solid("Pool", MeshShapes.Plane(3, 3), water, new Vector3(2.5f, 0.05f, -1f));
+            var post = new Material(ShaderKind.Toon) { color = Color.FromHex("#3060E0") };
+            var lamp = new Material(ShaderKind.Unlit) { color = Color.FromHex("#FFE080") };
+            var postMesh = MeshShapes.Box(new Vector3(0.3f, 1.2f, 0.3f));
+            var lampMesh = MeshShapes.Sphere(0.2f, 8, 6);
+            for (var i = 0; i < 8; i++)
+            {
+                Solid("Post " + i, postMesh, post, new Vector3(-3.5f + i, 0.6f, 3f)).gameObject.isStatic = true;
+                Solid("Lamp " + i, lampMesh, lamp, new Vector3(-3.5f + i, 1.5f, 3f));
+            }
+        });
+        host.Scenes.LoadNow("Warmed");
+    }
+
+    [SkippableFact]
+    public void The_first_frame_after_the_renderers_warm_up_is_the_frame_every_later_frame_draws()
+    {
+        Needs.Display();
+        using var w = new WindowHarness(prepare: WarmedUpScene);
+        var first = w.Capture();
+        w.Step(3);
+        var later = w.Capture();
+
+        // Nothing the warm-up drew or left switched on shows: the scene stands still, so every pixel matches.
+        var differing = 0;
+        for (var y = 0; y < w.Height; y++)
+            for (var x = 0; x < w.Width; x++)
+                if (first.At(x, y) != later.At(x, y)) differing++;
+        Assert.Equal(0, differing);
+        // The programs made before the scene draw with the shadow map: the box's shadow is on the ground from the first frame.
+        w.Host.MakeCurrent();
+        var camera = Ember.Engine.Camera.main!;
+        int Brightness(Vector3 ground)
+        {
+            var p = camera.WorldToScreenPoint(ground);
+            var (r, g, b) = first.At((int)p.X, (int)p.Y);
+            return (r + g + b) / 3;
+        }
+        Assert.True(Brightness(new Vector3(-1f, 0f, 0.3f)) < Brightness(new Vector3(0f, 0f, -3f)) - 40, "the box's shadow shows in the first frame");
+        Assert.True(first.Count(new Rect(0, 0, w.Width, w.Height), c => c.R > 180 && c.G < 120 && c.B < 60) > 50, "the textured box is drawn with its texture");
+    }
+
+    [SkippableFact]
+    public void A_kept_quality_other_than_the_warm_ups_guess_gets_its_own_shadow_map()
+    {
+        Needs.Display();
+        var folder = Path.Combine(Path.GetTempPath(), "ember-startup-quality-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // Asked for once, the level is kept in the save; the next start reads it only once the worker has built the scene.
+            using (new WindowHarness(quality: QualityChoice.High, dataDirectory: folder)) { }
+            using var w = new WindowHarness(prepare: WarmedUpScene, dataDirectory: folder);
+            Assert.Equal(QualityLevel.High, w.Session.Renderer.Quality.Level);
+            w.Step();
+            Assert.Equal(QualityProfile.High.ShadowMapSize, w.Session.Renderer.Scene.Shadows!.Size);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [SkippableFact]
     public void A_failure_while_building_the_first_scene_comes_out_of_the_session_and_its_window_is_closed()
     {

@@ -101,7 +101,7 @@ internal sealed unsafe class BareTwin : IDisposable
         _shadowDepth = Rlgl.LoadTextureDepth(shadowMapSize, shadowMapSize, false);
         Rlgl.FramebufferAttach(_shadowFbo, _shadowDepth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
         // The game's filter: the sampler compares and blends the 2x2 texels round each lookup.
-        var gl = new GlFunctions(new LogSink(new LogSinkOptions()));
+        var gl = new GlFunctions();
         gl.TextureParameter(_shadowDepth, GlFunctions.TextureCompareMode, (int)GlFunctions.CompareRefToTexture);
         gl.TextureParameter(_shadowDepth, GlFunctions.TextureCompareFunc, (int)GlFunctions.Lequal);
         gl.TextureParameter(_shadowDepth, GlFunctions.TextureMinFilter, (int)GlFunctions.Linear);

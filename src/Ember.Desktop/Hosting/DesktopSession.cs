@@ -63,13 +63,18 @@ public sealed class DesktopSession : IDisposable
         _open = this;
         Startup.Mark("window");
 
-        // The worker's work is done before this thread touches the host; its failure is the session's.
+        // PERF: while the worker still builds the scene, the GL work that needs none; then the worker's
+        // work is done before this thread touches the host, and its failure is the session's.
+        RendererWarmUp warmUp;
         try
         {
+            warmUp = RendererWarmUp.Run(options.Quality);
+            Startup.Mark("renderer's warm-up");
             preparation?.Join();
         }
         catch
         {
+            preparation?.Join(rethrow: false);
             audioDevices.GetAwaiter().GetResult().Dispose();
             preparation?.Host?.Dispose();
             Raylib.CloseWindow();
@@ -79,8 +84,8 @@ public sealed class DesktopSession : IDisposable
         Host = preparation?.Host ?? host!;
         Host.MakeCurrent();
         if (preparation is not null) Startup.Mark("waiting for the first scene");
-        var gl = new GlFunctions(Host.Log);
-        var driver = gl.Renderer();
+        var driver = warmUp.Driver;
+        if (warmUp.Gl.Problem is { } noGl) Host.Log.Warning(noGl, DesktopLogs.Renderer);
         if (heldToMonitor is { } held) Host.Log.Write(LogLevel.Warning, DesktopLogs.Renderer, held);
         _statsClock = options.Clock ?? _timer;
         _input = new RaylibInput(Host);
@@ -89,7 +94,7 @@ public sealed class DesktopSession : IDisposable
 
         var quality = new QualitySettings(QualitySettings.Resolve(options.Quality, Host.Store, Host.Log), QualitySettings.IsSoftwareRenderer(driver), Host.Log);
         Host.Log.Info($"Drawing with '{(driver.Length > 0 ? driver : "an unnamed driver")}' at quality {quality.Description}.", DesktopLogs.Renderer);
-        Renderer = new DesktopRenderer(Host, gl, quality) { AllowMultisampling = options.Antialias };
+        Renderer = new DesktopRenderer(Host, warmUp, quality) { AllowMultisampling = options.Antialias };
         Stats.Quality = quality.Description;
         // Frame times say something about the machine only in real time, never on a test's scripted clock.
         if (options.Clock is null) Stats.Subscribe(ObserveQuality);

@@ -18,13 +18,13 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
     private string? _capturePath;
     private Action<RImage>? _captureCallback;
 
-    internal DesktopRenderer(GameHost host, GlFunctions gl, QualitySettings quality)
+    internal DesktopRenderer(GameHost host, RendererWarmUp warmUp, QualitySettings quality)
     {
         _host = host;
         Quality = quality;
-        _frame = new MultisampleTarget(gl, host.Log);
-        _scene = new SceneRenderer(host, gl, quality, _frame);
-        _ui = new UiPainter(host, gl);
+        _frame = new MultisampleTarget(warmUp.Gl, host.Log);
+        _scene = new SceneRenderer(host, warmUp, quality, _frame);
+        _ui = new UiPainter(host, warmUp.Gl);
         // The interface is part of every host that has a window: its hit tests and input device work from the first frame.
         UiSystem.For(host);
     }

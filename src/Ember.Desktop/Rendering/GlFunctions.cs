@@ -50,8 +50,12 @@ internal sealed unsafe class GlFunctions
     private readonly delegate* unmanaged<uint, uint, int, void> _texParameteri;
     private readonly delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void> _texSubImage2D;
 
-    /// <summary>Looks the functions up for the current GL context (one per renderer: pointers may belong to a context).</summary>
-    public GlFunctions(LogSink log)
+    /// <summary>
+    /// Looks the functions up for the current GL context (one per renderer: pointers may belong to a
+    /// context). This runs before the game's host is the main thread's, so what went wrong is kept in
+    /// <see cref="Problem"/> for the caller to log.
+    /// </summary>
+    public GlFunctions()
     {
         var lib = IntPtr.Zero;
         string[] names = OperatingSystem.IsWindows() ? ["opengl32.dll"]
@@ -61,7 +65,7 @@ internal sealed unsafe class GlFunctions
             if (NativeLibrary.TryLoad(name, out lib)) break;
         if (lib == IntPtr.Zero)
         {
-            log.Warning("The system's OpenGL library was not found; multisampling on demand and the shadow filter's hardware lookup are off.", DesktopLogs.Renderer);
+            Problem = "The system's OpenGL library was not found; multisampling on demand and the shadow filter's hardware lookup are off.";
             return;
         }
         delegate* unmanaged<byte*, IntPtr> getProc = null;
@@ -94,6 +98,9 @@ internal sealed unsafe class GlFunctions
         _texParameteri = (delegate* unmanaged<uint, uint, int, void>)Find("glTexParameteri");
         _texSubImage2D = (delegate* unmanaged<uint, int, int, int, int, int, uint, uint, void*, void>)Find("glTexSubImage2D");
     }
+
+    /// <summary>Why the functions could not be looked up, or null.</summary>
+    public string? Problem { get; }
 
     public bool HasFramebufferBlit =>
         _genFramebuffers != null && _bindFramebuffer != null && _genRenderbuffers != null && _bindRenderbuffer != null

@@ -4,19 +4,36 @@ namespace Ember.Desktop;
 
 /// <summary>
 /// The lit shader's variants: single or instanced, with or without a texture, toon, unlit or
-/// water, reached by point lights or not. Each is compiled the first time a material needs it (the plain toon pair at start) and
-/// kept; <see cref="Created"/> lets the renderer hand a new one the shadow map.
+/// water, reached by point lights or not. Each is compiled the first time a material needs it (those
+/// the opening scenes draw with at start, <see cref="Opening"/>) and kept; <see cref="Created"/> lets
+/// the renderer hand a new one the shadow map.
 /// </summary>
 internal sealed class LitVariants : IDisposable
 {
     private const int Instanced = 1, Textured = 2, Unlit = 4, Water = 8, PointLit = 16;
 
+    // The talking scene's first frame draws with these: toon, single and instanced, with a texture
+    // (the dragons' skins and eyes), unlit single and instanced, and the water.
+    private static ReadOnlySpan<int> OpeningKeys => [0, Instanced, Textured, Unlit, Unlit | Instanced, Water];
+
     private readonly LitShader?[] _variants = new LitShader?[32];
 
     public LitVariants()
     {
-        For(0);
-        For(Instanced);
+        foreach (var key in OpeningKeys) For(key);
+    }
+
+    /// <summary>The variants compiled at start, each with whether it samples a texture, for drawing each once before the first frame.</summary>
+    public IEnumerable<(LitShader Shader, bool Textured)> Opening
+    {
+        get
+        {
+            for (var i = 0; i < OpeningKeys.Length; i++)
+            {
+                var key = OpeningKeys[i];
+                yield return (For(key), (key & Textured) != 0);
+            }
+        }
     }
 
     /// <summary>Called with each variant as it is compiled.</summary>

@@ -31,16 +31,19 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private int _view;
     private ViewUniforms _viewUniforms;
 
-    public SceneRenderer(GameHost host, GlFunctions gl, QualitySettings quality, MultisampleTarget frame)
+    /// <summary>Takes over the programs and the shadow map that <paramref name="warmUp"/> made.</summary>
+    public SceneRenderer(GameHost host, RendererWarmUp warmUp, QualitySettings quality, MultisampleTarget frame)
     {
         _host = host;
-        _gl = gl;
-        _textures = new GpuTextureCache(gl);
+        _gl = warmUp.Gl;
+        _textures = new GpuTextureCache(_gl);
         _quality = quality;
         _frame = frame;
-        _variants = new LitVariants { Created = s => s.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows?.DepthTexture ?? default };
-        _sky = LitShader.Load("Sky.vs", "Sky.fs", "sky");
-        _depth = LitShader.Load("Lit.vs", "Depth.fs", "shadow depth");
+        _variants = warmUp.Variants;
+        _variants.Created = s => s.Material.Maps[(int)MaterialMapIndex.Occlusion].Texture = _shadows?.DepthTexture ?? default;
+        _sky = warmUp.Sky;
+        _depth = warmUp.Depth;
+        _shadows = warmUp.Shadows;
         var world = RenderWorld.For(host);
         world.AddGpuCache(_meshes);
         world.AddGpuCache(_textures);

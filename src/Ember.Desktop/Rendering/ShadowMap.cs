@@ -112,6 +112,31 @@ internal sealed unsafe class ShadowMap : IDisposable
         End();
     }
 
+    /// <summary>
+    /// Draws <paramref name="caster"/> through the same steps as a frame with a cache does (into the
+    /// cache, the copy, over the copy), so that the driver's first use of the depth program and the
+    /// copy come before the first frame; the cache stays marked stale, and the first frame draws it afresh.
+    /// </summary>
+    public void WarmUp(Raylib_cs.Mesh caster, LitShader depthShader)
+    {
+        _view = Matrix4x4.CreateLookAt(new Vector3(0f, 10f, 0f), Vector3.Zero, Vector3.UnitZ);
+        _projection = Matrix4x4.CreateOrthographic(4f, 4f, 0.1f, 20f);
+        var model = GlMatrices.ToRaylib(Matrix4x4.Identity);
+        if (_static is not null)
+        {
+            Begin(_static, clear: true);
+            Raylib.DrawMesh(caster, depthShader.Material, model);
+            End();
+            _gl.BindFramebuffer(GlFunctions.ReadFramebuffer, _static.Framebuffer);
+            _gl.BindFramebuffer(GlFunctions.DrawFramebuffer, _final.Framebuffer);
+            _gl.Blit(Size, Size, GlFunctions.DepthBufferBit);
+            _gl.BindFramebuffer(GlFunctions.Framebuffer, 0);
+        }
+        Begin(_final, clear: _static is null);
+        Raylib.DrawMesh(caster, depthShader.Material, model);
+        End();
+    }
+
     private enum CasterKind
     {
         All,

@@ -18,16 +18,19 @@ public sealed class QualitySettings
         _log = log;
         Choice = choice;
         SoftwareDriver = softwareDriver;
-        var start = choice switch
-        {
-            QualityChoice.Low => QualityLevel.Low,
-            QualityChoice.Medium => QualityLevel.Medium,
-            QualityChoice.High => QualityLevel.High,
-            _ => softwareDriver ? QualityLevel.Medium : QualityLevel.High,
-        };
+        var start = StartLevel(choice, softwareDriver);
         if (choice == QualityChoice.Auto) _auto = new AutoQuality(start);
         SetLevel(start);
     }
+
+    /// <summary>The level a choice starts at: the one named, or for automatic the driver's (medium on a software driver, high on a graphics card).</summary>
+    public static QualityLevel StartLevel(QualityChoice choice, bool softwareDriver) => choice switch
+    {
+        QualityChoice.Low => QualityLevel.Low,
+        QualityChoice.Medium => QualityLevel.Medium,
+        QualityChoice.High => QualityLevel.High,
+        _ => softwareDriver ? QualityLevel.Medium : QualityLevel.High,
+    };
 
     public QualityChoice Choice { get; }
 
