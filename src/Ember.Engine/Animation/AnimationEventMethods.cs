@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Ember.Engine;
@@ -25,23 +24,13 @@ internal static class AnimationEventMethods
                 if (method.Name != key.Name || method.IsGenericMethodDefinition) continue;
                 var parameters = method.GetParameters();
                 if (parameters.Length > 1) continue;
-                var target = Expression.Parameter(typeof(Behaviour), "target");
-                var e = Expression.Parameter(typeof(AnimationEvent), "e");
-                Expression[] args;
-                if (parameters.Length == 0) args = [];
-                else
+                Type? parameter = null;
+                if (parameters.Length == 1)
                 {
-                    var p = parameters[0].ParameterType;
-                    Expression? arg =
-                        p == typeof(string) ? Expression.Field(e, nameof(AnimationEvent.stringParameter)) :
-                        p == typeof(int) ? Expression.Field(e, nameof(AnimationEvent.intParameter)) :
-                        p == typeof(float) ? Expression.Field(e, nameof(AnimationEvent.floatParameter)) :
-                        p == typeof(AnimationEvent) ? e : null;
-                    if (arg is null) continue;
-                    args = [arg];
+                    parameter = parameters[0].ParameterType;
+                    if (parameter != typeof(string) && parameter != typeof(int) && parameter != typeof(float) && parameter != typeof(AnimationEvent)) continue;
                 }
-                var call = Expression.Call(Expression.Convert(target, t), method, args);
-                return Expression.Lambda<Action<Behaviour, AnimationEvent>>(call, target, e).Compile();
+                return BehaviourDelegates.CallWithEvent(method, parameter);
             }
         }
         return null;

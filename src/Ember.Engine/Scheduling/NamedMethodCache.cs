@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Ember.Engine;
@@ -20,10 +19,7 @@ internal static class NamedMethodCache
         for (var t = key.Type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
             var method = t.GetMethod(key.Name, flags, binder: null, Type.EmptyTypes, modifiers: null);
-            if (method is null) continue;
-            var target = Expression.Parameter(typeof(Behaviour), "target");
-            var call = Expression.Call(Expression.Convert(target, t), method);
-            return Expression.Lambda<Action<Behaviour>>(call, target).Compile();
+            if (method is not null) return BehaviourDelegates.Call(method);
         }
         return null;
     }
