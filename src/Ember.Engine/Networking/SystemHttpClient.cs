@@ -10,25 +10,42 @@ namespace Ember.Engine;
 /// </summary>
 public sealed class SystemHttpClient : IHttpClient, IDisposable
 {
-    private readonly HttpClient _client;
     private readonly HttpClientOptions _options;
+    private readonly Lock _gate = new();
+    private HttpClient? _client;
+    private bool _disposed;
 
-    public SystemHttpClient(HttpClientOptions? options = null)
+    public SystemHttpClient(HttpClientOptions? options = null) => _options = options ?? new HttpClientOptions();
+
+    /// <summary>
+    /// The client, made by the first request that needs it. PERF: making it loads the HTTP stack, some
+    /// milliseconds of first-run code, which the request pays for on the pool rather than the frame that asked.
+    /// </summary>
+    private HttpClient Client()
     {
-        _options = options ?? new HttpClientOptions();
+        lock (_gate)
+        {
+            ObjectDisposedException.ThrowIf(_disposed, this);
+            return _client ??= Create(_options);
+        }
+    }
+
+    private static HttpClient Create(HttpClientOptions options)
+    {
         var handler = new SocketsHttpHandler
         {
-            ConnectTimeout = _options.ConnectTimeout,
+            ConnectTimeout = options.ConnectTimeout,
             AutomaticDecompression = DecompressionMethods.All,
             PooledConnectionLifetime = TimeSpan.FromMinutes(5),
         };
-        _client = new HttpClient(handler)
+        var client = new HttpClient(handler)
         {
             // Each request carries its own time-out through its cancellation token.
             Timeout = System.Threading.Timeout.InfiniteTimeSpan,
-            MaxResponseContentBufferSize = _options.MaxResponseBytes,
+            MaxResponseContentBufferSize = options.MaxResponseBytes,
         };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd(_options.UserAgent);
+        client.DefaultRequestHeaders.UserAgent.ParseAdd(options.UserAgent);
+        return client;
     }
 
     public WebRequest Get(string url, TimeSpan? timeout = null)
@@ -39,7 +56,9 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
             request.CompleteConnectionError($"Cannot fetch '{url}': only http and https addresses are supported");
             return request;
         }
-        _ = RunAsync(request, uri, timeout ?? _options.Timeout);
+        // The request runs on the pool from its first step: sending goes as far as the connection synchronously.
+        var limit = timeout ?? _options.Timeout;
+        _ = Task.Run(() => RunAsync(request, uri, limit));
         return request;
     }
 
@@ -49,7 +68,7 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         limit.CancelAfter(timeout);
         try
         {
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
+            using var response = await Client().GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, limit.Token).ConfigureAwait(false);
             var status = (long)response.StatusCode;
             if (!response.IsSuccessStatusCode)
             {
@@ -119,5 +138,12 @@ public sealed class SystemHttpClient : IHttpClient, IDisposable
         }
     }
 
-    public void Dispose() => _client.Dispose();
+    public void Dispose()
+    {
+        lock (_gate)
+        {
+            _disposed = true;
+            _client?.Dispose();
+        }
+    }
 }

@@ -138,4 +138,16 @@ public sealed class SystemHttpClientTests : IDisposable
         Assert.Equal(WebRequestResult.ConnectionError, request.result);
         Assert.Equal("Request aborted", request.error);
     }
+
+    [Fact]
+    public void A_request_to_a_client_already_disposed_ends_in_an_error_and_sends_nothing()
+    {
+        _server.Serve("late", "x");
+        _client.Dispose();
+
+        var request = Finish(_client.Get(_server.Url("late")));
+
+        Assert.Equal(WebRequestResult.ConnectionError, request.result);
+        Assert.Empty(_server.Requests);
+    }
 }
