@@ -8,8 +8,11 @@ public sealed class MoreAppsBuiltInList : Behaviour
 {
     public List<BuiltInApp> AndroidApps = new();
 
-    /// <summary>The built-in apps of the game's settings, each with a badge icon drawn in code.</summary>
-    public void FillFrom(MoreAppsSettings settings)
+    /// <summary>
+    /// The built-in apps of the game's settings, each with a badge icon drawn in code (taken from
+    /// <paramref name="painted"/> where it painted them ahead).
+    /// </summary>
+    public void FillFrom(MoreAppsSettings settings, BadgePainting? painted = null)
     {
         AndroidApps.Clear();
         for (var i = 0; i < settings.BuiltInApps.Count; i++)
@@ -19,7 +22,7 @@ public sealed class MoreAppsBuiltInList : Behaviour
             {
                 name = app.Name,
                 packageId = app.Package,
-                icon = new IconSprite(BadgeIcon.Draw(BadgeIcon.ParseColour(app.Color), BadgeIcon.ParseColour(app.Accent), i)),
+                icon = new IconSprite(painted?.Icon(settings.BuiltInApps, i) ?? BadgePainting.Paint(app, i)),
             });
         }
     }

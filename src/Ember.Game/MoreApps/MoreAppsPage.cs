@@ -13,7 +13,8 @@ public static class MoreAppsPage
 
     public sealed record Parts(GameObject Page, MoreAppsHandler Handler, MoreAppsPageView View, UIButton OpenButton, GameObject Panel);
 
-    public static Parts Build(Transform uiRoot, MoreAppsSettings? settings = null)
+    /// <summary>Builds the page; its built-in apps' badges come from <paramref name="badges"/> where they were painted ahead.</summary>
+    public static Parts Build(Transform uiRoot, MoreAppsSettings? settings = null, BadgePainting? badges = null)
     {
         settings ??= MoreAppsSettings.Current;
         var page = new GameObject("MoreApps");
@@ -70,7 +71,7 @@ public static class MoreAppsPage
         notice.Label = line;
 
         page.AddComponent<MoreAppsListView>();
-        page.AddComponent<MoreAppsBuiltInList>().FillFrom(settings);
+        page.AddComponent<MoreAppsBuiltInList>().FillFrom(settings, badges);
         var view = page.AddComponent<MoreAppsPageView>();
         view.list = list;
         view.emptyLabel = empty;

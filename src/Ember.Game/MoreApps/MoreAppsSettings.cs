@@ -43,6 +43,12 @@ public sealed class MoreAppsSettings
         set => Override.Value = value;
     }
 
+    /// <summary>
+    /// <see cref="Current"/> as a function that any thread may call: the host's replacement is taken
+    /// now, on the host's thread; the shipped settings, when there is none, are read where it is called.
+    /// </summary>
+    public static Func<MoreAppsSettings> CurrentForAnyThread() => Override.Value is { } replaced ? () => replaced : static () => Bundled.Value;
+
     /// <summary>The settings shipped with the game.</summary>
     public static MoreAppsSettings Default => Bundled.Value;
 

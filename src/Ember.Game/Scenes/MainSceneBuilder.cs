@@ -17,23 +17,24 @@ public static class MainSceneBuilder
 
     public static void Build(Scene scene)
     {
-        TalkingSceneWiring.Wire(BuildStage());
+        var prefetch = TalkingScenePrefetch.Start();
+        TalkingSceneWiring.Wire(BuildStage(prefetch), prefetch);
         SaveNotice.AddTo();
     }
 
-    public static MainStage BuildStage()
+    public static MainStage BuildStage() => BuildStage(TalkingScenePrefetch.Start());
+
+    /// <summary>The stage, with the catalogue and the dragons' looks and controllers <paramref name="prefetch"/> makes meanwhile.</summary>
+    public static MainStage BuildStage(TalkingScenePrefetch prefetch)
     {
-        // PERF: reading the shop's catalogue is the game's first use of its JSON reader, some 25 ms
-        // of loading and first-run code: it is read on a thread of its own (the pool may be busy
-        // with the sounds) while the meadow and the dragons are built.
-        var catalogueEntries = Task.Factory.StartNew(DragonCatalogue.Load, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
         GameLayers.Define();
         StageLighting.Daylight();
         MainSceneMeadow.Build();
 
         var assets = DragonAssets.For(GameHost.Current);
-        var wardrobes = new[] { assets.Wardrobe(DragonBodyKind.Land), assets.Wardrobe(DragonBodyKind.Sea) };
-        var controllers = new[] { assets.Talking(DragonBodyKind.Land), assets.Talking(DragonBodyKind.Sea) };
+        var ahead = prefetch.Dragons;
+        var wardrobes = new[] { ahead.Wardrobe(assets, DragonBodyKind.Land), ahead.Wardrobe(assets, DragonBodyKind.Sea) };
+        var controllers = new[] { ahead.Talking(assets, DragonBodyKind.Land), ahead.Talking(assets, DragonBodyKind.Sea) };
 
         // The stunts move the body in its parent's space and set it back to a local rotation of
         // zero, so the bodies hang under a root turned to face the player; local height 0.15 is
@@ -70,7 +71,7 @@ public static class MainSceneBuilder
         foreach (var body in players) StageFire.Attach(body);
 
         var hub = new GameObject("Hub");
-        var (catalogue, cameraUpgrade) = MainSceneShop.Build(wardrobes, controllers, catalogueEntries.GetAwaiter().GetResult());
+        var (catalogue, cameraUpgrade) = MainSceneShop.Build(wardrobes, controllers, prefetch.Catalogue.GetAwaiter().GetResult());
 
         return new MainStage
         {

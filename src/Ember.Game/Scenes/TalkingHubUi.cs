@@ -26,7 +26,7 @@ public static class TalkingHubUi
         ("Sleep", "Icon_Sleep", "Sleep"),
     ];
 
-    public static Parts Build(TalkingSceneControl hub, DragonTalkingInput dragon, DragonState catalogue, GameObject? cameraUpgrade)
+    public static Parts Build(TalkingSceneControl hub, DragonTalkingInput dragon, DragonState catalogue, GameObject? cameraUpgrade, BadgePainting? badges = null)
     {
         var buttons = new Dictionary<string, UIButton>(StringComparer.Ordinal);
         var root = new GameObject("Hub Interface");
@@ -72,7 +72,7 @@ public static class TalkingHubUi
         hub.SelectLevel = levels.Panel;
         levels.Close.onClick.Add(hub.HideSelectLevel);
         hub.GetCoinsPanel = GetCoinsPanel.Build(t).Panel;
-        var more = MoreAppsPage.Build(t);
+        var more = MoreAppsPage.Build(t, badges: badges);
         hub.MoreAppPanel = more.Panel;
         more.OpenButton.onClick.Add(hub.ShowMoreApp);
         more.Panel.transform.Find("Window/Close")?.GetComponent<UIButton>()?.onClick.Add(hub.HideMoreApp);

@@ -18,7 +18,8 @@ public static class TalkingSceneWiring
 
     public sealed record Parts(DragonTalkingInput Dragon, RepeatStateMachine Voice, TalkingSceneControl Hub, AudioManager Sound, TalkingHubUi.Parts Interface);
 
-    public static Parts Wire(MainStage stage)
+    /// <summary>Wires the stage; the stunt paths and the more-apps badges come from <paramref name="prefetch"/>.</summary>
+    public static Parts Wire(MainStage stage, TalkingScenePrefetch prefetch)
     {
         var sound = SoundService();
         if (!EngineObject.Alive(MobileAdsManager.Instance)) new GameObject("Ads").AddComponent<MobileAdsManager>();
@@ -37,7 +38,7 @@ public static class TalkingSceneWiring
         dragon.FireBall = stage.FireBall;
         dragon.Sneeze = stage.Sneeze;
         var standHeight = stage.PlayerPos.position.Y;
-        StuntPaths.Load().Attach(dragon, stage.PlayerPos, dragonObject.transform, standHeight);
+        prefetch.StuntPaths.GetAwaiter().GetResult().Attach(dragon, stage.PlayerPos, dragonObject.transform, standHeight);
 
         var voice = stage.VoiceLoop.AddComponent<RepeatStateMachine>();
         voice.AudioSouceListen = stage.VoiceListen;
@@ -59,7 +60,7 @@ public static class TalkingSceneWiring
         shopCamera.clearFlags = CameraClearFlags.SolidColor;
         shopCamera.backgroundColor = Color.FromHex("#FFE3B3");
         shopCamera.gameObject.SetActive(false);
-        var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, shopCamera.gameObject);
+        var ui = TalkingHubUi.Build(hub, dragon, stage.Catalogue, shopCamera.gameObject, prefetch.Badges);
         var framing = shopCamera.GetComponent<ShopStageFraming>()!;
         framing.Cards = [CardOfPanel(ui.Shop.gameObject), CardOfPanel(ui.Upgrade.gameObject)];
         // The TV offers coins for a video while one is ready. It stands back on the meadow, to the right

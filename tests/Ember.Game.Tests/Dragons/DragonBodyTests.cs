@@ -42,6 +42,34 @@ public sealed class DragonBodyTests : IDisposable
     [Theory]
     [InlineData(DragonBodyKind.Land)]
     [InlineData(DragonBodyKind.Sea)]
+    public void Later_bodies_of_a_kind_wear_the_first_ones_meshes_and_look_as_a_body_made_alone(DragonBodyKind kind)
+    {
+        var other = kind == DragonBodyKind.Land ? DragonBodyKind.Sea : DragonBodyKind.Land;
+        var otherMeshes = Meshes(Body(other));
+        var first = Meshes(Body(kind));
+        var second = Meshes(Body(kind));
+        Assert.Equal(first.Length, second.Length);
+        for (var i = 0; i < first.Length; i++) Assert.Same(first[i], second[i]);
+        Assert.Empty(first.Intersect(otherMeshes));
+
+        // The same geometry, part for part, as a body built in a run of its own.
+        using var alone = new HeadlessHost();
+        var fresh = Meshes(Body(kind));
+        Assert.NotSame(fresh[0], second[0]);
+        Assert.Equal(fresh.Length, second.Length);
+        for (var i = 0; i < fresh.Length; i++)
+        {
+            Assert.Equal(fresh[i].vertices, second[i].vertices);
+            Assert.Equal(fresh[i].uv, second[i].uv);
+            Assert.Equal(fresh[i].triangles, second[i].triangles);
+        }
+    }
+
+    private static Mesh[] Meshes(GameObject body) => body.GetComponentsInChildren<MeshRenderer>().Select(r => r.DrawnMesh!).ToArray();
+
+    [Theory]
+    [InlineData(DragonBodyKind.Land)]
+    [InlineData(DragonBodyKind.Sea)]
     public void A_body_stays_within_a_software_renderers_budget(DragonBodyKind kind)
     {
         var triangles = Body(kind).GetComponentsInChildren<MeshRenderer>().Sum(r => r.DrawnMesh!.triangles.Length / 3);

@@ -14,7 +14,19 @@ public sealed class DragonAssets
 
     public DragonWardrobe Wardrobe(DragonBodyKind kind) => _wardrobes[(int)kind] ??= DragonWardrobe.For(kind);
 
+    /// <summary>The wardrobe, dressed in <paramref name="painted"/>'s looks (painted on another thread) when it is made now.</summary>
+    public DragonWardrobe Wardrobe(DragonBodyKind kind, Task<DragonLookTextures>? painted) =>
+        _wardrobes[(int)kind] ??= painted is null ? DragonWardrobe.For(kind) : DragonWardrobe.Dress(painted.GetAwaiter().GetResult());
+
+    public bool HasWardrobe(DragonBodyKind kind) => _wardrobes[(int)kind] is not null;
+
     public AnimatorController Talking(DragonBodyKind kind) => _talking[(int)kind] ??= TalkingDragonController.Build(kind);
+
+    /// <summary>The talking controller, <paramref name="built"/> on another thread when it is wanted now for the first time.</summary>
+    public AnimatorController Talking(DragonBodyKind kind, Task<AnimatorController>? built) =>
+        _talking[(int)kind] ??= built?.GetAwaiter().GetResult() ?? TalkingDragonController.Build(kind);
+
+    public bool HasTalking(DragonBodyKind kind) => _talking[(int)kind] is not null;
 
     public AnimatorController Walking(DragonBodyKind kind) => _walking[(int)kind] ??= WalkDragonController.Build(kind);
 

@@ -18,12 +18,16 @@ public sealed partial class DragonBodyBuilder
     private Transform? _head;
     private Transform? _tail;
     private Renderer? _mainSkin;
+    private readonly DragonBodyMeshes.OfKind _meshes;
+    // How many parts the body has so far: a part's place in the build order, the same in every body of a kind.
+    private int _parts;
 
     private DragonBodyBuilder(GameObject root, DragonBodyKind kind, DragonWardrobe wardrobe)
     {
         _root = root;
         _kind = kind;
         _wardrobe = wardrobe;
+        _meshes = DragonBodyMeshes.For(GameHost.Current).Of(kind);
     }
 
     private bool Sea => _kind == DragonBodyKind.Sea;
@@ -110,21 +114,25 @@ public sealed partial class DragonBodyBuilder
     }
 
     /// <summary>A part that wears the look's skin atlas in <paramref name="region"/>.</summary>
-    private MeshRenderer Skin(string name, Transform bone, Mesh mesh, SkinRegion region, Vector3 at, Quaternion? rotation = null)
+    private MeshRenderer Skin(string name, Transform bone, Func<Mesh> mesh, SkinRegion region, Vector3 at, Quaternion? rotation = null)
     {
-        var renderer = Part(name, bone, SkinRegions.MapInto(mesh, region), _wardrobe.Skins[0], at, rotation);
+        var renderer = Part(name, bone, () => SkinRegions.MapInto(mesh(), region), _wardrobe.Skins[0], at, rotation);
         _skinParts.Add(renderer);
         return renderer;
     }
 
-    /// <summary>A part whose material no look changes (mouth, nostrils, highlights).</summary>
-    private static MeshRenderer Part(string name, Transform bone, Mesh mesh, Material material, Vector3 at, Quaternion? rotation = null)
+    /// <summary>
+    /// A part whose material no look changes (mouth, nostrils, highlights). Its mesh is the one this
+    /// body kind's earlier bodies had in this place, else made by <paramref name="mesh"/>.
+    /// </summary>
+    private MeshRenderer Part(string name, Transform bone, Func<Mesh> mesh, Material material, Vector3 at, Quaternion? rotation = null)
     {
+        var shared = _meshes.InPlace(_parts++, mesh);
         var go = new GameObject(name);
         go.transform.SetParent(bone, worldPositionStays: false);
         go.transform.localPosition = at;
         go.transform.localRotation = rotation ?? Quaternion.Identity;
-        return MeshRenderer.Attach(go, mesh, material);
+        return MeshRenderer.Attach(go, shared, material);
     }
 
     private static Mesh Ball(Vector3 radii, int detail = 1) => detail switch

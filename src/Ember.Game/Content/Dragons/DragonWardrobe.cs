@@ -27,28 +27,20 @@ public sealed class DragonWardrobe
 
     public Material Highlight { get; } = new(ShaderKind.Unlit) { name = "Eye Highlight", color = Color.White, castShadows = false };
 
-    public static DragonWardrobe For(DragonBodyKind kind)
+    public static DragonWardrobe For(DragonBodyKind kind) => Dress(DragonLookTextures.Paint(kind));
+
+    /// <summary>The wardrobe of the looks painted in <paramref name="looks"/>: their materials are made here, on the scene's thread.</summary>
+    public static DragonWardrobe Dress(DragonLookTextures looks)
     {
-        var first = kind == DragonBodyKind.Land ? 0 : DragonLooks.PerBody;
+        var first = looks.Kind == DragonBodyKind.Land ? 0 : DragonLooks.PerBody;
         var skins = new Material[DragonLooks.PerBody];
         var eyes = new Material[DragonLooks.PerBody];
-        var irisStart = kind == DragonBodyKind.Land ? 0.7f : 0.64f; // the sea dragon's eyes are rounder and darker
-        // PERF: each skin and each pair of eyes is pixel work on a texture of its own, so they are
-        // painted side by side; the materials are made here, on the scene's thread.
-        var skinTextures = new Texture2D[DragonLooks.PerBody];
-        var eyeTextures = new Texture2D[DragonLooks.PerBody];
-        Parallel.For(0, 2 * DragonLooks.PerBody, k =>
-        {
-            var look = DragonLooks.All[first + k / 2];
-            if (k % 2 == 0) skinTextures[k / 2] = SkinPainter.Paint(look);
-            else eyeTextures[k / 2] = EyePainter.Paint(look, irisStart);
-        });
         for (var i = 0; i < DragonLooks.PerBody; i++)
         {
             var look = DragonLooks.All[first + i];
-            skins[i] = new Material(ShaderKind.Toon) { name = look.Name + " Skin", mainTexture = skinTextures[i] };
+            skins[i] = new Material(ShaderKind.Toon) { name = look.Name + " Skin", mainTexture = looks.Skins[i] };
             skins[i].SetFloat("_RimStrength", 0.45f);
-            eyes[i] = new Material(ShaderKind.Toon) { name = look.Name + " Eyes", mainTexture = eyeTextures[i] };
+            eyes[i] = new Material(ShaderKind.Toon) { name = look.Name + " Eyes", mainTexture = looks.Eyes[i] };
             eyes[i].SetFloat("_RimStrength", 0.1f);
         }
         return new DragonWardrobe(skins, eyes);

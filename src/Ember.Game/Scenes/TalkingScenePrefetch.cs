@@ -1,0 +1,49 @@
+namespace Ember.Game;
+
+/// <summary>
+/// What the talking scene reads, paints and builds that needs nothing of the host, started on two
+/// threads as the build begins and taken where the build reaches it. PERF: the shop's catalogue and
+/// the stunt paths are the game's first uses of its JSON readers, some 25 ms of loading and first-run
+/// code; the dragons' looks and the more-apps page's badges are pixel work, and the dragons' talking
+/// controllers are built clip by clip. Side by side with the meadow and the dragons' bodies they cost
+/// the build only the wait, if any, for what is not ready yet. Threads of their own, not the pool,
+/// which is busy synthesising the sounds; and only the first is started from the scene's thread,
+/// since starting a thread waits for it to run, which costs milliseconds on a busy machine.
+/// </summary>
+public sealed class TalkingScenePrefetch
+{
+    private TalkingScenePrefetch(DragonAssetsAhead dragons, Task<IReadOnlyList<CatalogueEntry>> catalogue, Task<StuntPaths> stuntPaths, BadgePainting badges)
+    {
+        Dragons = dragons;
+        Catalogue = catalogue;
+        StuntPaths = stuntPaths;
+        Badges = badges;
+    }
+
+    /// <summary>The dragons' looks and controllers, on a second thread that the first one starts.</summary>
+    public DragonAssetsAhead Dragons { get; }
+
+    public Task<IReadOnlyList<CatalogueEntry>> Catalogue { get; }
+
+    public Task<StuntPaths> StuntPaths { get; }
+
+    public BadgePainting Badges { get; }
+
+    /// <summary>Starts the reading and painting; called on the host's thread, whose more-apps settings give the badges.</summary>
+    public static TalkingScenePrefetch Start()
+    {
+        var settings = MoreAppsSettings.CurrentForAnyThread();
+        var dragons = new DragonAssetsAhead(DragonAssets.For(GameHost.Current));
+        var catalogue = OwnThread(() =>
+        {
+            dragons.Begin();
+            return DragonCatalogue.Load();
+        });
+        // The paths are read after the catalogue, on its thread, once its reader has warmed the JSON code they share.
+        var stuntPaths = catalogue.ContinueWith(static _ => Game.StuntPaths.Load(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        return new TalkingScenePrefetch(dragons, catalogue, stuntPaths, BadgePainting.After(stuntPaths, () => settings().BuiltInApps));
+    }
+
+    private static Task<T> OwnThread<T>(Func<T> work) =>
+        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
+}
