@@ -17,7 +17,7 @@ public sealed class WalkDragonController
     private readonly AnimatorController _controller;
     private readonly AnimatorStateMachine _root;
     private readonly DragonBodyKind _kind;
-    private readonly Dictionary<string, AnimatorState> _states = new(StringComparer.Ordinal);
+    private readonly NamedStates _states;
     private readonly List<AnimatorState> _ground = new();
     private readonly List<AnimatorState> _idle = new();
     private readonly List<AnimatorState> _air = new();
@@ -31,6 +31,7 @@ public sealed class WalkDragonController
         foreach (var name in WalkInts) _controller.AddParameter(name, AnimatorControllerParameterType.Int);
         foreach (var name in WalkTriggers) _controller.AddParameter(name, AnimatorControllerParameterType.Trigger);
         _root = _controller.AddLayer("Base Layer").stateMachine;
+        _states = new NamedStates(_root);
     }
 
     public static AnimatorController Build(DragonBodyKind kind)
@@ -47,51 +48,41 @@ public sealed class WalkDragonController
         return b._controller;
     }
 
-    private AnimatorState State(string name, AnimationClip clip, string tag, bool loop = true, AnimatorStateMachine? machine = null)
-    {
-        var state = (machine ?? _root).AddState(name, clip, tag);
-        state.loop = loop;
-        _states[name] = state;
-        return state;
-    }
-
-    private AnimatorState this[string name] => _states[name];
-
     private void BuildIdle()
     {
         var k = _kind;
-        var pause = State("Idle Pause", TalkingClips.Settle(k), "Idle", loop: false);
+        var pause = _states.Add("Idle Pause", TalkingClips.Settle(k), "Idle", loop: false);
         _root.defaultState = pause;
         var machine = _root.AddStateMachine(IdleMachine);
         machine.AddStateMachineBehaviour(new IdleStateScript { Range = IdleRange });
-        var idle = State("Idle", TalkingClips.Breathe(k), "Idle", machine: machine);
+        var idle = _states.Add("Idle", TalkingClips.Breathe(k), "Idle", machine: machine);
         pause.AddTransition(machine).With(exitTime: 1f);
         (string Name, AnimationClip Clip)[] variants =
             [("Idle Look", TalkingClips.LookAround(k)), ("Idle Scratch", TalkingClips.Scratch(k)), ("Idle Stretch", TalkingClips.Stretch(k)), ("Idle Rear Up", WalkClips.Stand(k))];
         for (var i = 0; i < variants.Length; i++)
         {
-            var v = State(variants[i].Name, variants[i].Clip, "Idle", loop: false, machine: machine);
+            var v = _states.Add(variants[i].Name, variants[i].Clip, "Idle", loop: false, machine: machine);
             idle.AddTransition(v).With(exitTime: 1f, duration: 0.35f).AddCondition(AnimatorConditionMode.Equals, i + 1, "DragoInt");
             v.AddTransition(pause).With(exitTime: 1f, duration: 0.35f);
         }
         // The sleep variant: lie down until something else happens.
-        var sleep = State("Idle Sleep", TalkingClips.Sleep(k), "Idle", machine: machine);
+        var sleep = _states.Add("Idle Sleep", TalkingClips.Sleep(k), "Idle", machine: machine);
         idle.AddTransition(sleep).With(exitTime: 1f, duration: 0.6f).AddCondition(AnimatorConditionMode.Equals, -1, "DragoInt");
         idle.AddTransition(pause).With(exitTime: 1f);
-        _idle.AddRange([pause, idle, sleep, this["Idle Look"], this["Idle Scratch"], this["Idle Stretch"], this["Idle Rear Up"]]);
+        _idle.AddRange([pause, idle, sleep, _states["Idle Look"], _states["Idle Scratch"], _states["Idle Stretch"], _states["Idle Rear Up"]]);
         _ground.AddRange(_idle);
     }
 
     private void BuildGround()
     {
         var k = _kind;
-        var walk = State("Walk", TalkingClips.Walk(k).Carry(WalkRootMotion.Walk), "Locomotion");
-        var trot = State("Trot", TalkingClips.Trot(k).Carry(WalkRootMotion.Trot), "Locomotion");
-        var run = State("Run", TalkingClips.Run(k).Carry(WalkRootMotion.Run), "Locomotion");
+        var walk = _states.Add("Walk", TalkingClips.Walk(k).Carry(WalkRootMotion.Walk), "Locomotion");
+        var trot = _states.Add("Trot", TalkingClips.Trot(k).Carry(WalkRootMotion.Trot), "Locomotion");
+        var run = _states.Add("Run", TalkingClips.Run(k).Carry(WalkRootMotion.Run), "Locomotion");
         trot.speed = WalkRootMotion.TrotPace;
         run.speed = WalkRootMotion.RunPace;
-        var turnL = State("Turn Left", WalkClips.Turn(k, -1).Turning(-WalkRootMotion.TurnRate, 0.05f), "Locomotion");
-        var turnR = State("Turn Right", WalkClips.Turn(k, 1).Turning(WalkRootMotion.TurnRate, 0.05f), "Locomotion");
+        var turnL = _states.Add("Turn Left", WalkClips.Turn(k, -1).Turning(-WalkRootMotion.TurnRate, 0.05f), "Locomotion");
+        var turnR = _states.Add("Turn Right", WalkClips.Turn(k, 1).Turning(WalkRootMotion.TurnRate, 0.05f), "Locomotion");
         foreach (var idle in _idle)
         {
             idle.AddTransition(walk).With(duration: 0.25f).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
@@ -104,20 +95,20 @@ public sealed class WalkDragonController
         trot.AddTransition(walk).AddCondition(AnimatorConditionMode.Less, 1.5f, "Vertical");
         // "Stand" is the controller's "no input at all": the gait settles into the idle cycle, which
         // keeps cycling while it holds (so the dragon grows tired and, in the end, falls asleep).
-        walk.AddTransition(this["Idle Pause"]).With(duration: 0.3f).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical");
-        foreach (var gait in new[] { walk, trot, run }) gait.AddTransition(this["Idle Pause"]).With(duration: 0.3f).If("Stand", true);
+        walk.AddTransition(_states["Idle Pause"]).With(duration: 0.3f).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical");
+        foreach (var gait in new[] { walk, trot, run }) gait.AddTransition(_states["Idle Pause"]).With(duration: 0.3f).If("Stand", true);
         foreach (var turn in new[] { turnL, turnR })
         {
             turn.AddTransition(walk).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
-            turn.AddTransition(this["Idle Pause"]).AddCondition(AnimatorConditionMode.Greater, -0.3f, "Horizontal").AddCondition(AnimatorConditionMode.Less, 0.3f, "Horizontal");
+            turn.AddTransition(_states["Idle Pause"]).AddCondition(AnimatorConditionMode.Greater, -0.3f, "Horizontal").AddCondition(AnimatorConditionMode.Less, 0.3f, "Horizontal");
         }
         _ground.AddRange([walk, trot, run, turnL, turnR]);
 
-        var jump = State("Jump", WalkClips.Jump(k).Leap(WalkClips.JumpTakeOff, WalkClips.JumpHeight, 2.2f), "Jump", loop: false);
+        var jump = _states.Add("Jump", WalkClips.Jump(k).Leap(WalkClips.JumpTakeOff, WalkClips.JumpHeight, 2.2f), "Jump", loop: false);
         jump.AddStateMachineBehaviour<JumpStateScript>();
-        var fall = State("Fall", WalkClips.Fall(k), "Fall");
+        var fall = _states.Add("Fall", WalkClips.Fall(k), "Fall");
         fall.AddStateMachineBehaviour<FallStateScript>();
-        var land = State("Land", WalkClips.Land(k).Settling(0.8f), "Locomotion", loop: false);
+        var land = _states.Add("Land", WalkClips.Land(k).Settling(0.8f), "Locomotion", loop: false);
         land.AddStateMachineBehaviour<LandingStateScript>();
         foreach (var g in _ground)
         {
@@ -135,13 +126,13 @@ public sealed class WalkDragonController
     private void BuildAir()
     {
         var k = _kind;
-        var start = State("Fly Start", TalkingClips.FlyStart(k).TakeOff(0.25f, 3f, WalkRootMotion.Glide * 0.5f), "Fly", loop: false);
-        var fly = State("Fly", TalkingClips.Flight(k).Flying(WalkRootMotion.Glide), "Fly");
-        var fast = State("Fly Fast", WalkClips.FlyFast(k).Flying(WalkRootMotion.FastGlide), "Fly");
-        var climb = State("Fly Climb", WalkClips.FlyPitch(k, 1).Flying(WalkRootMotion.Glide * 0.6f, 2.2f), "Fly");
-        var dive = State("Fly Dive", WalkClips.FlyPitch(k, -1).Flying(WalkRootMotion.Glide * 1.2f, -3f), "Fly");
-        var hover = State("Fly Hover", TalkingClips.Hover(k).Flying(0f), "Fly");
-        var land = State("Fly Land", TalkingClips.FlyLand(k).Settling(2f), "Locomotion", loop: false);
+        var start = _states.Add("Fly Start", TalkingClips.FlyStart(k).TakeOff(0.25f, 3f, WalkRootMotion.Glide * 0.5f), "Fly", loop: false);
+        var fly = _states.Add("Fly", TalkingClips.Flight(k).Flying(WalkRootMotion.Glide), "Fly");
+        var fast = _states.Add("Fly Fast", WalkClips.FlyFast(k).Flying(WalkRootMotion.FastGlide), "Fly");
+        var climb = _states.Add("Fly Climb", WalkClips.FlyPitch(k, 1).Flying(WalkRootMotion.Glide * 0.6f, 2.2f), "Fly");
+        var dive = _states.Add("Fly Dive", WalkClips.FlyPitch(k, -1).Flying(WalkRootMotion.Glide * 1.2f, -3f), "Fly");
+        var hover = _states.Add("Fly Hover", TalkingClips.Hover(k).Flying(0f), "Fly");
+        var land = _states.Add("Fly Land", TalkingClips.FlyLand(k).Settling(2f), "Locomotion", loop: false);
         foreach (var s in new[] { start, fly, fast, climb, dive, hover }) s.AddStateMachineBehaviour<FlightStateScript>();
         land.AddStateMachineBehaviour<LandingStateScript>();
         foreach (var s in _ground.Concat(_air)) s.AddTransition(start).With(duration: 0.15f).If("Fly", true);
@@ -163,11 +154,11 @@ public sealed class WalkDragonController
     private void BuildWater()
     {
         var k = _kind;
-        var swim = State("Swim", WalkClips.Swim(k).Carry(WalkRootMotion.Swim), "Locomotion");
-        var tread = State("Swim Idle", WalkClips.SwimIdle(k).Carry(0f), "Locomotion");
-        var leap = State(SwimJump, WalkClips.SwimJump(k).Leap(WalkClips.SwimJumpTakeOff, WalkClips.SwimJumpHeight, 2.5f, gravity: 20f), "Jump", loop: false);
+        var swim = _states.Add("Swim", WalkClips.Swim(k).Carry(WalkRootMotion.Swim), "Locomotion");
+        var tread = _states.Add("Swim Idle", WalkClips.SwimIdle(k).Carry(0f), "Locomotion");
+        var leap = _states.Add(SwimJump, WalkClips.SwimJump(k).Leap(WalkClips.SwimJumpTakeOff, WalkClips.SwimJumpHeight, 2.5f, gravity: 20f), "Jump", loop: false);
         leap.AddStateMachineBehaviour<JumpStateScript>();
-        var under = State("Underwater", WalkClips.Underwater(k).Carry(WalkRootMotion.Swim), "Underwater");
+        var under = _states.Add("Underwater", WalkClips.Underwater(k).Carry(WalkRootMotion.Swim), "Underwater");
         foreach (var s in _ground.Concat(_air)) s.AddTransition(tread).With(duration: 0.3f).If("Swim", true).If("Fly", false);
         tread.AddTransition(swim).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
         swim.AddTransition(tread).AddCondition(AnimatorConditionMode.Less, 0.1f, "Vertical");
@@ -175,13 +166,13 @@ public sealed class WalkDragonController
         {
             s.AddTransition(leap).With(duration: 0.1f).If("Jump", true);
             s.AddTransition(under).With(duration: 0.4f).If("Underwater", true);
-            s.AddTransition(this["Fly Start"]).If("Fly", true);
-            s.AddTransition(this["Idle Pause"]).With(duration: 0.3f).If("Swim", false).If("Underwater", false).If("Grounded", true);
+            s.AddTransition(_states["Fly Start"]).If("Fly", true);
+            s.AddTransition(_states["Idle Pause"]).With(duration: 0.3f).If("Swim", false).If("Underwater", false).If("Grounded", true);
         }
         under.AddTransition(tread).With(duration: 0.4f).If("Underwater", false);
         leap.AddTransition(tread).With(exitTime: 1f).If("Swim", true);
-        leap.AddTransition(this["Fall"]).With(exitTime: 1f).If("Fall", true);
-        leap.AddTransition(this["Land"]).With(exitTime: 1f);
+        leap.AddTransition(_states["Fall"]).With(exitTime: 1f).If("Fall", true);
+        leap.AddTransition(_states["Land"]).With(exitTime: 1f);
     }
 
     private void BuildAttacks()
@@ -190,10 +181,10 @@ public sealed class WalkDragonController
         foreach (var flying in new[] { false, true })
         {
             var prefix = flying ? "Fly " : "";
-            var fire = State(prefix + "Attack Fire", WalkClips.AttackFire(k, flying), "Attack Fire", loop: false);
-            var open = State(prefix + "Fire Breath Start", WalkClips.Breath(k, prefix + "Fire Breath Start", 0.3f, 0, flying), "Attack Breath", loop: false);
-            var hold = State(prefix + "Fire Breath", WalkClips.Breath(k, prefix + "Fire Breath", 0.6f, 1, flying), "Attack Breath");
-            var close = State(prefix + "Fire Breath End", WalkClips.Breath(k, prefix + "Fire Breath End", 0.35f, 2, flying), "Attack Breath", loop: false);
+            var fire = _states.Add(prefix + "Attack Fire", WalkClips.AttackFire(k, flying), "Attack Fire", loop: false);
+            var open = _states.Add(prefix + "Fire Breath Start", WalkClips.Breath(k, prefix + "Fire Breath Start", 0.3f, 0, flying), "Attack Breath", loop: false);
+            var hold = _states.Add(prefix + "Fire Breath", WalkClips.Breath(k, prefix + "Fire Breath", 0.6f, 1, flying), "Attack Breath");
+            var close = _states.Add(prefix + "Fire Breath End", WalkClips.Breath(k, prefix + "Fire Breath End", 0.35f, 2, flying), "Attack Breath", loop: false);
             IEnumerable<AnimatorState> from = flying ? _air.Where(s => s.tag == "Fly") : _ground;
             foreach (var s in from.ToArray())
             {
@@ -213,8 +204,8 @@ public sealed class WalkDragonController
                 Ground(close);
             }
         }
-        var bite = State("Attack Bite", TalkingClips.Attack(k, 2), "", loop: false);
-        var tail = State("Attack Tail", TalkingClips.Attack(k, 6), "", loop: false);
+        var bite = _states.Add("Attack Bite", TalkingClips.Attack(k, 2), "", loop: false);
+        var tail = _states.Add("Attack Tail", TalkingClips.Attack(k, 6), "", loop: false);
         foreach (var s in _ground.ToArray())
         {
             s.AddTransition(tail).With(duration: 0.1f).If("Attack2", true).If("Shift", true);
@@ -227,20 +218,20 @@ public sealed class WalkDragonController
     private void BuildReactions()
     {
         var k = _kind;
-        var death = State("Death", WalkClips.Death(k), "Death", loop: false);
+        var death = _states.Add("Death", WalkClips.Death(k), "Death", loop: false);
         death.AddStateMachineBehaviour<DeathStateScript>();
         _root.AddAnyStateTransition(death).With(duration: 0.15f).AddCondition(AnimatorConditionMode.If, 0, "Death");
 
-        var hit = State("Damaged", TalkingClips.GetHit(k, side: false), "", loop: false);
-        var stun = State("Stunned", TalkingClips.StunDizzy(k), "");
-        var dodge = State("Dodge", TalkingClips.Dodge(k, 1), "", loop: false);
+        var hit = _states.Add("Damaged", TalkingClips.GetHit(k, side: false), "", loop: false);
+        var stun = _states.Add("Stunned", TalkingClips.StunDizzy(k), "");
+        var dodge = _states.Add("Dodge", TalkingClips.Dodge(k, 1), "", loop: false);
         foreach (var s in _ground.Concat(_air.Where(a => a.tag != "Fly")).ToArray())
         {
             s.AddTransition(stun).With(duration: 0.1f).If("Stunned", true);
             s.AddTransition(hit).With(duration: 0.06f).If("Damaged", true);
             s.AddTransition(dodge).With(duration: 0.08f).If("Dodge", true);
         }
-        stun.AddTransition(this["Idle Pause"]).With(duration: 0.3f).If("Stunned", false);
+        stun.AddTransition(_states["Idle Pause"]).With(duration: 0.3f).If("Stunned", false);
         Ground(hit);
         Ground(dodge);
     }
@@ -251,14 +242,14 @@ public sealed class WalkDragonController
     /// </summary>
     private void BuildActions()
     {
-        var gaits = new[] { this["Walk"], this["Trot"], this["Run"] };
+        var gaits = new[] { _states["Walk"], _states["Trot"], _states["Run"] };
         foreach (var (id, name) in WalkClips.Actions)
         {
-            var state = State(name, WalkClips.Action(_kind, id), "", loop: false);
+            var state = _states.Add(name, WalkClips.Action(_kind, id), "", loop: false);
             state.AddStateMachineBehaviour(new ActionStateScript { ActionID = id });
             foreach (var idle in _idle) idle.AddTransition(state).With(duration: 0.25f).AddCondition(AnimatorConditionMode.Equals, id, "ActionID");
             foreach (var gait in gaits) gait.AddTransition(state).With(duration: 0.25f).If("Action", true).AddCondition(AnimatorConditionMode.Equals, id, "ActionID");
-            state.AddTransition(this["Idle Pause"]).With(exitTime: 1f, duration: 0.3f);
+            state.AddTransition(_states["Idle Pause"]).With(exitTime: 1f, duration: 0.3f);
         }
     }
 
@@ -274,16 +265,16 @@ public sealed class WalkDragonController
     {
         foreach (var s in _toGround)
         {
-            s.AddTransition(this["Fly Start"]).With(exitTime: 1f).If("Fly", true);
-            s.AddTransition(this["Run"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 2.5f, "Vertical");
-            s.AddTransition(this["Trot"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 1.5f, "Vertical");
-            s.AddTransition(this["Walk"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
-            s.AddTransition(this["Idle Pause"]).With(exitTime: 1f, duration: 0.3f);
+            s.AddTransition(_states["Fly Start"]).With(exitTime: 1f).If("Fly", true);
+            s.AddTransition(_states["Run"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 2.5f, "Vertical");
+            s.AddTransition(_states["Trot"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 1.5f, "Vertical");
+            s.AddTransition(_states["Walk"]).With(exitTime: 1f).AddCondition(AnimatorConditionMode.Greater, 0.1f, "Vertical");
+            s.AddTransition(_states["Idle Pause"]).With(exitTime: 1f, duration: 0.3f);
         }
         foreach (var s in _toAir)
         {
-            s.AddTransition(this["Fly"]).With(exitTime: 1f).If("Fly", true);
-            s.AddTransition(this["Fly Land"]).With(exitTime: 1f);
+            s.AddTransition(_states["Fly"]).With(exitTime: 1f).If("Fly", true);
+            s.AddTransition(_states["Fly Land"]).With(exitTime: 1f);
         }
     }
 }
