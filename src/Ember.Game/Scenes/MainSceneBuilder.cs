@@ -1,3 +1,5 @@
+using static Ember.Game.SoundSources;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -129,17 +131,6 @@ public static class MainSceneBuilder
         wide.AddComponent<NarrowScreenFit>().FieldOfView = staticCamera.FieldOfView;
         wide.SetActive(false);
         return (cam, virtualCamera, staticCamera);
-    }
-
-    private static AudioSource Source(GameObject on, string name, AudioClip? clip, bool loop)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(on.transform, worldPositionStays: false);
-        var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.loop = loop;
-        source.clip = clip;
-        return source;
     }
 
     private static Transform Child(string name, Transform parent, Vector3 localPosition)

@@ -1,3 +1,5 @@
+using static Ember.Game.SoundSources;
+
 namespace Ember.Game;
 
 /// <summary>
@@ -52,16 +54,5 @@ public static class WalkPlayerTemplates
         steps.RightStep = sounds.StepRight;
         steps.SplashClip = sounds.Splash;
         return root;
-    }
-
-    private static AudioSource Source(GameObject on, string name, AudioClip clip, bool loop)
-    {
-        var go = new GameObject(name);
-        go.transform.SetParent(on.transform, worldPositionStays: false);
-        var source = go.AddComponent<AudioSource>();
-        source.playOnAwake = false;
-        source.loop = loop;
-        source.clip = clip;
-        return source;
     }
 }
