@@ -25,13 +25,7 @@ public sealed partial class MoreAppsHandler
     {
         var request = Send(configFileUrl);
         yield return request;
-        _request = null;
-        if (request.result != WebRequestResult.Success)
-        {
-            GameLogs.MoreApps.Warning(LogPrefix + "QuavaWebRequest error: " + request.error);
-            request.Dispose();
-            yield break;
-        }
+        if (!Arrived(request)) yield break;
         if (logOn) GameLogs.MoreApps.Info(LogPrefix + "Descriptor downloaded");
         var text = request.text;
         request.Dispose();
@@ -123,13 +117,7 @@ public sealed partial class MoreAppsHandler
         _iconSprite = null;
         var request = Send(Settings.IconBaseUrl + item.IconUrl);
         yield return request;
-        _request = null;
-        if (request.result != WebRequestResult.Success)
-        {
-            GameLogs.MoreApps.Warning(LogPrefix + "QuavaWebRequest error: " + request.error);
-            request.Dispose();
-            yield break;
-        }
+        if (!Arrived(request)) yield break;
         var bytes = request.data;
         request.Dispose();
         var job = IconDecodeJob.Downloaded(bytes, _files, iconPath);
@@ -151,6 +139,16 @@ public sealed partial class MoreAppsHandler
         ReleaseRequest();
         _request = Web.Get(url, Settings.RequestTimeout);
         return _request;
+    }
+
+    /// <summary>Takes a finished request off the handler; one that failed is reported and let go, and gives false.</summary>
+    private bool Arrived(WebRequest request)
+    {
+        _request = null;
+        if (request.result == WebRequestResult.Success) return true;
+        GameLogs.MoreApps.Warning(LogPrefix + "QuavaWebRequest error: " + request.error);
+        request.Dispose();
+        return false;
     }
 
     /// <summary>An app from the network is shown only with an icon name that stays in the cache folder and a valid store package.</summary>
