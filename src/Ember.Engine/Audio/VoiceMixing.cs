@@ -64,24 +64,20 @@ internal static class VoiceMixing
             block[f * 2 + 1] += right * gainRight;
             position += step;
         }
-        if (position >= length)
-        {
-            if (loop) position %= length;
-            else
-            {
-                voice.Finished = true;
-                position = 0;
-            }
-        }
-        voice.Position = position;
+        Settle(voice, position, loop);
     }
 
     /// <summary>Moves a voice on without sound (muted, silent mixer, pitch 0).</summary>
     public static void Skip(AudioVoice voice, double clipFrames, bool loop)
     {
         if (voice.Finished) return;
+        Settle(voice, voice.Position + clipFrames, loop);
+    }
+
+    /// <summary>Leaves the voice at <paramref name="position"/>: wrapped round a clip that loops, finished at 0 past the end of one that does not.</summary>
+    private static void Settle(AudioVoice voice, double position, bool loop)
+    {
         var length = voice.Clip.samples;
-        var position = voice.Position + clipFrames;
         if (position >= length)
         {
             if (loop) position %= length;
