@@ -88,16 +88,7 @@ public static class TalkingSceneWiring
         source.playOnAwake = false;
         source.outputAudioMixerGroup = service.MixerSound.Master;
         service.AudioSound = source;
-        service.GoldClip = sounds.Gold;
-        service.CollectionClip = sounds.Collection;
-        service.GetCoinClip = sounds.GetCoin;
-        service.ButtonClickClip = sounds.ButtonClick;
-        service.BuyClickClip = sounds.BuyClick;
-        service.SelectClickClip = sounds.SelectClick;
-        service.PanelShowClip = sounds.PanelShow;
-        service.PanelHideClip = sounds.PanelHide;
-        service.PlayerRevival = sounds.PlayerRevival;
-        service.PlayerLevelUp = sounds.PlayerLevelUp;
+        sounds.Fill(service);
         service.IsInit = appliesSoundSwitch;
         return service;
     }
