@@ -6,8 +6,12 @@ internal static class GameRunner
     public static int Run(CommandLine options)
     {
         var startup = new StartupTimeline();
-        // PERF: the sounds are pure computation: they are synthesised meanwhile, while the window, the GL context and the shaders come up.
-        var sounds = Task.Run(Ember.Game.GameSounds.Build);
+        // PERF: the sounds are pure computation: they are synthesised meanwhile, while the window, the
+        // GL context and the shaders come up, on a few threads only, which leaves the window its cores;
+        // the threads end when the last sound is made.
+        Ember.Game.GameSounds sounds;
+        using (var synthesisThreads = new StartupThreads(StartupThreads.CountFor(Environment.ProcessorCount), "Ember sounds"))
+            sounds = Ember.Game.GameSounds.Build(synthesisThreads);
         string? missingScene = null;
         using var session = new DesktopSession(new DesktopSessionOptions
         {
@@ -50,9 +54,9 @@ internal static class GameRunner
     }
 
     /// <summary>Registers the scenes and builds the one the game starts in; returns the name asked for when there is no such scene.</summary>
-    private static string? StartFirstScene(GameHost host, CommandLine options, Task<Ember.Game.GameSounds> sounds)
+    private static string? StartFirstScene(GameHost host, CommandLine options, Ember.Game.GameSounds sounds)
     {
-        // The scene waits for the sounds only where it first takes one.
+        // The scene waits for a sound only where it first takes it.
         Ember.Game.GameSounds.Install(host, sounds);
         if (options.MoreAppsUrl is not null || options.MoreAppsIconUrl is not null)
             Ember.Game.MoreAppsSettings.Current = Ember.Game.MoreAppsSettings.Default.WithAddresses(options.MoreAppsUrl, options.MoreAppsIconUrl);

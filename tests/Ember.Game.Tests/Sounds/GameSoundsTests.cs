@@ -168,6 +168,69 @@ public sealed class GameSoundsTests
         }, Assert.NotNull);
     }
 
+    /// <summary>Runs the work queued on it only when told to, in the order it was queued.</summary>
+    private sealed class HeldScheduler : TaskScheduler
+    {
+        private readonly Queue<Task> _queued = new();
+
+        public int Waiting
+        {
+            get
+            {
+                lock (_queued) return _queued.Count;
+            }
+        }
+
+        public void Release(int count)
+        {
+            for (var i = 0; i < count; i++)
+            {
+                Task? next;
+                lock (_queued)
+                    if (!_queued.TryDequeue(out next)) return;
+                TryExecuteTask(next);
+            }
+        }
+
+        protected override void QueueTask(Task task)
+        {
+            lock (_queued) _queued.Enqueue(task);
+        }
+
+        protected override bool TryExecuteTaskInline(Task task, bool taskWasPreviouslyQueued) => false;
+
+        protected override IEnumerable<Task> GetScheduledTasks()
+        {
+            lock (_queued) return _queued.ToArray();
+        }
+    }
+
+    [Fact]
+    public async Task The_talking_scenes_sounds_are_made_first_and_are_taken_while_the_worlds_are_still_waiting_for_theirs()
+    {
+        var held = new HeldScheduler();
+        var sounds = GameSounds.Build(held);
+        var all = held.Waiting;
+        Func<GameSounds, AudioClip>[] talking =
+        [
+            s => s.Gold, s => s.Collection, s => s.GetCoin, s => s.ButtonClick, s => s.BuyClick, s => s.SelectClick,
+            s => s.PanelShow, s => s.PanelHide, s => s.PlayerRevival, s => s.PlayerLevelUp,
+            s => s.HitOne, s => s.HitTwo, s => s.FireBall, s => s.Sneeze, s => s.WingBeatLoop, s => s.FireBreathLoop,
+        ];
+        held.Release(talking.Length);
+
+        var taken = Task.Run(() => Array.ConvertAll(talking, take => take(sounds)));
+        Assert.Same(taken, await Task.WhenAny(taken, Task.Delay(TimeSpan.FromSeconds(10))));
+        Assert.All(await taken, clip => Assert.True(clip.samples > 0));
+        var bed = Task.Run(() => sounds.VillageAmbience);
+        Assert.NotSame(bed, await Task.WhenAny(bed, Task.Delay(50)));
+
+        held.Release(int.MaxValue);
+        Assert.Equal(all, sounds.All.Count);
+        Assert.Equal(Sounds.All.Keys.Order(), sounds.All.Keys.Order());
+        Assert.Same(sounds.All["VillageAmbience"], await bed);
+    }
+
     [Fact]
     public async Task A_set_still_being_made_is_waited_for_where_the_host_first_takes_a_sound()
     {

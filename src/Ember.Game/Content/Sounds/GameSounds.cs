@@ -1,118 +1,143 @@
 namespace Ember.Game;
 
 /// <summary>
-/// Every sound of the game, synthesised in code when first asked for (the same samples on every run)
-/// and shared by the scenes of one run. Scene builders take their clips from <see cref="For"/>.
+/// Every sound of the game, synthesised in code (the same samples on every run) side by side as the
+/// set is made, each clip waited for where it is first taken, and shared by the scenes of one run.
+/// Scene builders take their clips from <see cref="For"/>.
 /// </summary>
 public sealed class GameSounds
 {
-    private readonly Dictionary<string, AudioClip> _byName = new(StringComparer.Ordinal);
+    private readonly List<Task<AudioClip>> _clips = new(64);
+    private readonly Lazy<IReadOnlyDictionary<string, AudioClip>> _byName;
+    private readonly Task<AudioClip> _gold;
+    private readonly Task<AudioClip> _collection;
+    private readonly Task<AudioClip> _getCoin;
+    private readonly Task<AudioClip> _buttonClick;
+    private readonly Task<AudioClip> _buyClick;
+    private readonly Task<AudioClip> _selectClick;
+    private readonly Task<AudioClip> _panelShow;
+    private readonly Task<AudioClip> _panelHide;
+    private readonly Task<AudioClip> _playerRevival;
+    private readonly Task<AudioClip> _playerLevelUp;
+    private readonly Task<AudioClip> _hitOne;
+    private readonly Task<AudioClip> _hitTwo;
+    private readonly Task<AudioClip> _fireBall;
+    private readonly Task<AudioClip> _sneeze;
+    private readonly Task<AudioClip> _wingBeatLoop;
+    private readonly Task<AudioClip> _fireBreathLoop;
+    private readonly Task<AudioClip> _villageAmbience;
+    private readonly Task<AudioClip> _seasideAmbience;
+    private readonly Task<AudioClip> _forestAmbience;
+    private readonly Task<AudioClip> _surfLoop;
+    private readonly Task<AudioClip> _campfireLoop;
+    private readonly Task<AudioClip> _ducksLoop;
+    private readonly Task<AudioClip> _windmillLoop;
+    private readonly Task<AudioClip> _fireballLaunch;
+    private readonly Task<AudioClip> _fireballImpact;
+    private readonly Task<AudioClip> _explosionSmall;
+    private readonly Task<AudioClip> _explosionBig;
+    private readonly Task<AudioClip> _monsterAttack;
+    private readonly Task<AudioClip> _enemyBeep;
+    private readonly Task<AudioClip> _pickupSparkle;
+    private readonly Task<AudioClip> _stepLeft;
+    private readonly Task<AudioClip> _stepRight;
+    private readonly Task<AudioClip> _splash;
+    private readonly Task<AudioClip> _monsterSpell;
+    private readonly Task<AudioClip> _monsterDie;
+    private readonly Task<AudioClip> _dragonBite;
+    private readonly Task<AudioClip> _dragonSpit;
+    private readonly Task<AudioClip> _dragonRoar;
+    private readonly Task<AudioClip> _dragonDie;
+    private readonly Task<AudioClip> _critterChirp;
 
-    private GameSounds()
+    private GameSounds(TaskScheduler? scheduler)
     {
-        // PERF: no sound depends on another, so all of them are synthesised side by side on the thread
-        // pool, the longest first, and taken below in their order; one after another they take a
-        // quarter of a second.
-        var villageAmbience = Task.Run(() => AmbienceSounds.VillageBed());
-        var seasideAmbience = Task.Run(() => AmbienceSounds.SeasideBed());
-        var forestAmbience = Task.Run(() => AmbienceSounds.ForestBed());
-        var surfLoop = Task.Run(() => AmbienceSounds.Surf());
-        var campfireLoop = Task.Run(() => AmbienceSounds.Campfire());
-        var ducksLoop = Task.Run(() => AmbienceSounds.Ducks());
-        var windmillLoop = Task.Run(() => AmbienceSounds.WindmillCreak(360f / VillageWorld.SailDegreesPerSecond));
-        var gold = Task.Run(() => RewardSounds.Gold());
-        var collection = Task.Run(() => RewardSounds.Collection());
-        var getCoin = Task.Run(() => RewardSounds.GetCoin());
-        var buttonClick = Task.Run(() => InterfaceSounds.ButtonClick());
-        var buyClick = Task.Run(() => InterfaceSounds.BuyClick());
-        var selectClick = Task.Run(() => InterfaceSounds.SelectClick());
-        var panelShow = Task.Run(() => InterfaceSounds.PanelShow());
-        var panelHide = Task.Run(() => InterfaceSounds.PanelHide());
-        var playerRevival = Task.Run(() => RewardSounds.Revival());
-        var playerLevelUp = Task.Run(() => RewardSounds.LevelUp());
-        var hitOne = Task.Run(() => DragonSounds.HitOne());
-        var hitTwo = Task.Run(() => DragonSounds.HitTwo());
-        var fireBall = Task.Run(() => DragonSounds.FireBall());
-        var sneeze = Task.Run(() => DragonSounds.Sneeze());
-        var wingBeatLoop = Task.Run(() => DragonSounds.WingBeatLoop());
-        var fireBreathLoop = Task.Run(() => DragonSounds.FireBreathLoop());
-        var fireballLaunch = Task.Run(() => WalkSounds.FireballLaunch());
-        var fireballImpact = Task.Run(() => WalkSounds.FireballImpact());
-        var explosionSmall = Task.Run(() => WalkSounds.ExplosionSmall());
-        var explosionBig = Task.Run(() => WalkSounds.ExplosionBig());
-        var monsterAttack = Task.Run(() => WalkSounds.MonsterAttack());
-        var enemyBeep = Task.Run(() => WalkSounds.EnemyBeep());
-        var pickupSparkle = Task.Run(() => WalkSounds.PickupSparkle());
-        var stepLeft = Task.Run(() => WalkSounds.Footstep(181, 1f));
-        var stepRight = Task.Run(() => WalkSounds.Footstep(183, 0.9f));
-        var splash = Task.Run(() => WalkSounds.Splash());
-        var monsterSpell = Task.Run(() => EnemySounds.MonsterSpell());
-        var monsterDie = Task.Run(() => EnemySounds.MonsterDie());
-        var dragonBite = Task.Run(() => EnemySounds.DragonBite());
-        var dragonSpit = Task.Run(() => EnemySounds.DragonSpit());
-        var dragonRoar = Task.Run(() => EnemySounds.DragonRoar());
-        var dragonDie = Task.Run(() => EnemySounds.DragonDie());
-        var critterChirp = Task.Run(() => EnemySounds.CritterChirp());
+        // PERF: no sound depends on another, so all of them are synthesised side by side (on the
+        // thread pool unless the caller names threads of its own); one after another they take a
+        // quarter of a second. Each clip is waited for only where it is first taken, and they are
+        // queued in the order the game first needs them: the talking scene's first, so that it need
+        // not wait for the worlds' long beds, then those (the longest first), then the rest.
+        var factory = new TaskFactory(scheduler ?? TaskScheduler.Default);
+        Task<AudioClip> Keep(Task<AudioClip> clip)
+        {
+            _clips.Add(clip);
+            return clip;
+        }
+        Task<AudioClip> One(string name, Func<SoundBuffer> synthesis) => Keep(factory.StartNew(() => synthesis().ToClip(name)));
+        Task<AudioClip> Loop(string name, Func<float[]> synthesis) => Keep(factory.StartNew(() => AudioClip.FromSamples(name, synthesis(), 1, SoundBuffer.Rate)));
+
         // The sound service's clips.
-        Gold = Add("Gold", gold);
-        Collection = Add("Collection", collection);
-        GetCoin = Add("GetCoin", getCoin);
-        ButtonClick = Add("ButtonClick", buttonClick);
-        BuyClick = Add("BuyClick", buyClick);
-        SelectClick = Add("SelectClick", selectClick);
-        PanelShow = Add("PanelShow", panelShow);
-        PanelHide = Add("PanelHide", panelHide);
-        PlayerRevival = Add("PlayerRevival", playerRevival);
-        PlayerLevelUp = Add("PlayerLevelUp", playerLevelUp);
+        _gold = One("Gold", () => RewardSounds.Gold());
+        _collection = One("Collection", () => RewardSounds.Collection());
+        _getCoin = One("GetCoin", () => RewardSounds.GetCoin());
+        _buttonClick = One("ButtonClick", () => InterfaceSounds.ButtonClick());
+        _buyClick = One("BuyClick", () => InterfaceSounds.BuyClick());
+        _selectClick = One("SelectClick", () => InterfaceSounds.SelectClick());
+        _panelShow = One("PanelShow", () => InterfaceSounds.PanelShow());
+        _panelHide = One("PanelHide", () => InterfaceSounds.PanelHide());
+        _playerRevival = One("PlayerRevival", () => RewardSounds.Revival());
+        _playerLevelUp = One("PlayerLevelUp", () => RewardSounds.LevelUp());
 
         // The talking dragon.
-        HitOne = Add("HitOne", hitOne);
-        HitTwo = Add("HitTwo", hitTwo);
-        FireBall = Add("FireBall", fireBall);
-        Sneeze = Add("Sneeze", sneeze);
-        WingBeatLoop = AddLoop("WingBeatLoop", wingBeatLoop);
-        FireBreathLoop = AddLoop("FireBreathLoop", fireBreathLoop);
-
-        // The walk scenes.
-        FireballLaunch = Add("FireballLaunch", fireballLaunch);
-        FireballImpact = Add("FireballImpact", fireballImpact);
-        ExplosionSmall = Add("ExplosionSmall", explosionSmall);
-        ExplosionBig = Add("ExplosionBig", explosionBig);
-        MonsterAttack = Add("MonsterAttack", monsterAttack);
-        EnemyBeep = Add("EnemyBeep", enemyBeep);
-        PickupSparkle = Add("PickupSparkle", pickupSparkle);
-        StepLeft = Add("StepLeft", stepLeft);
-        StepRight = Add("StepRight", stepRight);
-        Splash = Add("Splash", splash);
+        _hitOne = One("HitOne", () => DragonSounds.HitOne());
+        _hitTwo = One("HitTwo", () => DragonSounds.HitTwo());
+        _fireBall = One("FireBall", () => DragonSounds.FireBall());
+        _sneeze = One("Sneeze", () => DragonSounds.Sneeze());
+        _wingBeatLoop = Loop("WingBeatLoop", () => DragonSounds.WingBeatLoop());
+        _fireBreathLoop = Loop("FireBreathLoop", () => DragonSounds.FireBreathLoop());
 
         // The worlds' soundscapes.
-        VillageAmbience = AddLoop("VillageAmbience", villageAmbience);
-        SeasideAmbience = AddLoop("SeasideAmbience", seasideAmbience);
-        ForestAmbience = AddLoop("ForestAmbience", forestAmbience);
-        SurfLoop = AddLoop("SurfLoop", surfLoop);
-        CampfireLoop = AddLoop("CampfireLoop", campfireLoop);
-        DucksLoop = AddLoop("DucksLoop", ducksLoop);
-        WindmillLoop = AddLoop("WindmillLoop", windmillLoop);
+        _villageAmbience = Loop("VillageAmbience", () => AmbienceSounds.VillageBed());
+        _seasideAmbience = Loop("SeasideAmbience", () => AmbienceSounds.SeasideBed());
+        _forestAmbience = Loop("ForestAmbience", () => AmbienceSounds.ForestBed());
+        _surfLoop = Loop("SurfLoop", () => AmbienceSounds.Surf());
+        _campfireLoop = Loop("CampfireLoop", () => AmbienceSounds.Campfire());
+        _ducksLoop = Loop("DucksLoop", () => AmbienceSounds.Ducks());
+        _windmillLoop = Loop("WindmillLoop", () => AmbienceSounds.WindmillCreak(360f / VillageWorld.SailDegreesPerSecond));
 
-        // The enemies.
-        MonsterSpell = Add("MonsterSpell", monsterSpell);
-        MonsterDie = Add("MonsterDie", monsterDie);
-        DragonBite = Add("DragonBite", dragonBite);
-        DragonSpit = Add("DragonSpit", dragonSpit);
-        DragonRoar = Add("DragonRoar", dragonRoar);
-        DragonDie = Add("DragonDie", dragonDie);
-        CritterChirp = Add("CritterChirp", critterChirp);
+        // The walk scenes and the enemies.
+        _fireballLaunch = One("FireballLaunch", () => WalkSounds.FireballLaunch());
+        _fireballImpact = One("FireballImpact", () => WalkSounds.FireballImpact());
+        _explosionSmall = One("ExplosionSmall", () => WalkSounds.ExplosionSmall());
+        _explosionBig = One("ExplosionBig", () => WalkSounds.ExplosionBig());
+        _monsterAttack = One("MonsterAttack", () => WalkSounds.MonsterAttack());
+        _enemyBeep = One("EnemyBeep", () => WalkSounds.EnemyBeep());
+        _pickupSparkle = One("PickupSparkle", () => WalkSounds.PickupSparkle());
+        _stepLeft = One("StepLeft", () => WalkSounds.Footstep(181, 1f));
+        _stepRight = One("StepRight", () => WalkSounds.Footstep(183, 0.9f));
+        _splash = One("Splash", () => WalkSounds.Splash());
+        _monsterSpell = One("MonsterSpell", () => EnemySounds.MonsterSpell());
+        _monsterDie = One("MonsterDie", () => EnemySounds.MonsterDie());
+        _dragonBite = One("DragonBite", () => EnemySounds.DragonBite());
+        _dragonSpit = One("DragonSpit", () => EnemySounds.DragonSpit());
+        _dragonRoar = One("DragonRoar", () => EnemySounds.DragonRoar());
+        _dragonDie = One("DragonDie", () => EnemySounds.DragonDie());
+        _critterChirp = One("CritterChirp", () => EnemySounds.CritterChirp());
+
+        _byName = new Lazy<IReadOnlyDictionary<string, AudioClip>>(() =>
+        {
+            var byName = new Dictionary<string, AudioClip>(_clips.Count, StringComparer.Ordinal);
+            foreach (var clip in _clips)
+            {
+                var made = Take(clip);
+                byName.Add(made.name, made);
+            }
+            return byName;
+        });
     }
 
     /// <summary>The sounds of the current run: the set installed beforehand (waited for if it is still being made), else made on first use.</summary>
-    public static GameSounds For(GameHost host) => host.Service(static h => h.TryGetService<Synthesis>()?.Wait() ?? new GameSounds());
+    public static GameSounds For(GameHost host) => host.Service(static h => h.TryGetService<Synthesis>()?.Wait() ?? new GameSounds(null));
 
     /// <summary>Makes a fresh set; for tools and tests that want their own copies.</summary>
-    public static GameSounds Build() => new();
+    public static GameSounds Build() => new(null);
+
+    /// <summary>Makes a fresh set on the threads of <paramref name="scheduler"/> (the program keeps them few while its window opens).</summary>
+    public static GameSounds Build(TaskScheduler scheduler) => new(scheduler);
 
     /// <summary>
-    /// Hands a host a set made beforehand (the program synthesises it on another thread while the
-    /// window opens); a host that already has its sounds keeps them.
+    /// Hands a host a set made beforehand (the program's is still being synthesised on threads of its
+    /// own while the window opens); a host that already has its sounds keeps them.
     /// </summary>
     public static void Install(GameHost host, GameSounds sounds) => host.Service(_ => sounds);
 
@@ -127,58 +152,58 @@ public sealed class GameSounds
         public GameSounds Wait() => sounds.GetAwaiter().GetResult();
     }
 
-    public AudioClip Gold { get; }
-    public AudioClip Collection { get; }
-    public AudioClip GetCoin { get; }
-    public AudioClip ButtonClick { get; }
-    public AudioClip BuyClick { get; }
-    public AudioClip SelectClick { get; }
-    public AudioClip PanelShow { get; }
-    public AudioClip PanelHide { get; }
-    public AudioClip PlayerRevival { get; }
-    public AudioClip PlayerLevelUp { get; }
+    public AudioClip Gold => Take(_gold);
+    public AudioClip Collection => Take(_collection);
+    public AudioClip GetCoin => Take(_getCoin);
+    public AudioClip ButtonClick => Take(_buttonClick);
+    public AudioClip BuyClick => Take(_buyClick);
+    public AudioClip SelectClick => Take(_selectClick);
+    public AudioClip PanelShow => Take(_panelShow);
+    public AudioClip PanelHide => Take(_panelHide);
+    public AudioClip PlayerRevival => Take(_playerRevival);
+    public AudioClip PlayerLevelUp => Take(_playerLevelUp);
 
-    public AudioClip HitOne { get; }
-    public AudioClip HitTwo { get; }
-    public AudioClip FireBall { get; }
-    public AudioClip Sneeze { get; }
+    public AudioClip HitOne => Take(_hitOne);
+    public AudioClip HitTwo => Take(_hitTwo);
+    public AudioClip FireBall => Take(_fireBall);
+    public AudioClip Sneeze => Take(_sneeze);
     /// <summary>Loops seamlessly: play it with <c>loop</c> set.</summary>
-    public AudioClip WingBeatLoop { get; }
+    public AudioClip WingBeatLoop => Take(_wingBeatLoop);
     /// <summary>Loops seamlessly: play it with <c>loop</c> set.</summary>
-    public AudioClip FireBreathLoop { get; }
+    public AudioClip FireBreathLoop => Take(_fireBreathLoop);
 
-    public AudioClip FireballLaunch { get; }
-    public AudioClip FireballImpact { get; }
-    public AudioClip ExplosionSmall { get; }
-    public AudioClip ExplosionBig { get; }
-    public AudioClip MonsterAttack { get; }
-    public AudioClip EnemyBeep { get; }
-    public AudioClip PickupSparkle { get; }
+    public AudioClip FireballLaunch => Take(_fireballLaunch);
+    public AudioClip FireballImpact => Take(_fireballImpact);
+    public AudioClip ExplosionSmall => Take(_explosionSmall);
+    public AudioClip ExplosionBig => Take(_explosionBig);
+    public AudioClip MonsterAttack => Take(_monsterAttack);
+    public AudioClip EnemyBeep => Take(_enemyBeep);
+    public AudioClip PickupSparkle => Take(_pickupSparkle);
     /// <summary>The walking dragon's footfalls, one a foot, so a stride is not one sound twice.</summary>
-    public AudioClip StepLeft { get; }
-    public AudioClip StepRight { get; }
-    public AudioClip Splash { get; }
+    public AudioClip StepLeft => Take(_stepLeft);
+    public AudioClip StepRight => Take(_stepRight);
+    public AudioClip Splash => Take(_splash);
 
     /// <summary>The worlds' beds and placed loops; all loop seamlessly.</summary>
-    public AudioClip VillageAmbience { get; }
-    public AudioClip SeasideAmbience { get; }
-    public AudioClip ForestAmbience { get; }
-    public AudioClip SurfLoop { get; }
-    public AudioClip CampfireLoop { get; }
-    public AudioClip DucksLoop { get; }
+    public AudioClip VillageAmbience => Take(_villageAmbience);
+    public AudioClip SeasideAmbience => Take(_seasideAmbience);
+    public AudioClip ForestAmbience => Take(_forestAmbience);
+    public AudioClip SurfLoop => Take(_surfLoop);
+    public AudioClip CampfireLoop => Take(_campfireLoop);
+    public AudioClip DucksLoop => Take(_ducksLoop);
     /// <summary>Creaks four times a turn of the Village windmill's sails.</summary>
-    public AudioClip WindmillLoop { get; }
+    public AudioClip WindmillLoop => Take(_windmillLoop);
 
-    public AudioClip MonsterSpell { get; }
-    public AudioClip MonsterDie { get; }
-    public AudioClip DragonBite { get; }
-    public AudioClip DragonSpit { get; }
-    public AudioClip DragonRoar { get; }
-    public AudioClip DragonDie { get; }
-    public AudioClip CritterChirp { get; }
+    public AudioClip MonsterSpell => Take(_monsterSpell);
+    public AudioClip MonsterDie => Take(_monsterDie);
+    public AudioClip DragonBite => Take(_dragonBite);
+    public AudioClip DragonSpit => Take(_dragonSpit);
+    public AudioClip DragonRoar => Take(_dragonRoar);
+    public AudioClip DragonDie => Take(_dragonDie);
+    public AudioClip CritterChirp => Take(_critterChirp);
 
     /// <summary>Every sound by its clip name.</summary>
-    public IReadOnlyDictionary<string, AudioClip> All => _byName;
+    public IReadOnlyDictionary<string, AudioClip> All => _byName.Value;
 
     /// <summary>Gives the sound service its ten clips.</summary>
     public void Fill(AudioManager manager)
@@ -195,17 +220,6 @@ public sealed class GameSounds
         manager.PlayerLevelUp = PlayerLevelUp;
     }
 
-    private AudioClip Add(string name, Task<SoundBuffer> synthesis)
-    {
-        var clip = synthesis.GetAwaiter().GetResult().ToClip(name);
-        _byName.Add(name, clip);
-        return clip;
-    }
-
-    private AudioClip AddLoop(string name, Task<float[]> synthesis)
-    {
-        var clip = AudioClip.FromSamples(name, synthesis.GetAwaiter().GetResult(), 1, SoundBuffer.Rate);
-        _byName.Add(name, clip);
-        return clip;
-    }
+    // A synthesis that failed comes out here, where its clip is taken.
+    private static AudioClip Take(Task<AudioClip> clip) => clip.GetAwaiter().GetResult();
 }
