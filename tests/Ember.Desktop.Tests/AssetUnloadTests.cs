@@ -32,7 +32,8 @@ public sealed class AssetUnloadTests
         w.Step();
 
         Assert.True(unload.isDone);
-        Assert.Equal(1, unload.texturesFreed);
+        // The interface's atlas, on the card since before the first frame, goes too: no widget here draws from it.
+        Assert.Equal(2, unload.texturesFreed);
         Assert.True(unload.meshesFreed >= 1);
         Assert.False(cache.Textures.Holds(leftTexture));
         Assert.False(cache.Meshes.Holds(leftMesh));

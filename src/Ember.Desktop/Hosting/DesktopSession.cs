@@ -68,7 +68,7 @@ public sealed class DesktopSession : IDisposable
         RendererWarmUp warmUp;
         try
         {
-            warmUp = RendererWarmUp.Run(options.Quality);
+            warmUp = RendererWarmUp.Run(options.Quality, atlas.GetAwaiter().GetResult());
             Startup.Mark("renderer's warm-up");
             preparation?.Join();
         }
@@ -113,7 +113,6 @@ public sealed class DesktopSession : IDisposable
         Startup.Mark("renderer");
         // The sound is wired in last, as before the scene's first frame: the devices were opened meanwhile.
         Audio = DesktopAudio.Start(Host, options.Audio, audioDevices.GetAwaiter().GetResult());
-        atlas.GetAwaiter().GetResult();
         WindowIcon.Apply();
         Startup.Mark("audio and icon");
         // PERF: the first frame starts the game's clock afresh, instead of catching up on the start-up

@@ -24,7 +24,8 @@ public sealed class DesktopRenderer : IFrameSystem, IDisposable
         Quality = quality;
         _frame = new MultisampleTarget(warmUp.Gl, host.Log);
         _scene = new SceneRenderer(host, warmUp, quality, _frame);
-        _ui = new UiPainter(host, warmUp.Gl);
+        _ui = warmUp.Interface;
+        _ui.Attach(host);
         // The interface is part of every host that has a window: its hit tests and input device work from the first frame.
         UiSystem.For(host);
     }

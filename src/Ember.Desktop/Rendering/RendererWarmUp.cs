@@ -6,14 +6,17 @@ namespace Ember.Desktop;
 /// The renderer's GL work that needs no scene, done on the main thread as soon as the window is open
 /// and while the worker is still building the first scene: the shader programs the opening scenes
 /// draw with are compiled and linked, the shadow map and its cache are made, and each program is
-/// drawn once in the states a frame draws it in. A software driver (llvmpipe) turns each new mix of
-/// program and state into machine code at its first draw; done here, that is off the first frame.
-/// The renderer adopts what is made here (<see cref="SceneRenderer"/>), so nothing is made twice.
+/// drawn once in the states a frame draws it in; the interface's atlas goes on the card and its
+/// ways of drawing are met once too (<see cref="UiPainter.WarmUp"/>). A software driver (llvmpipe)
+/// turns each new mix of program and state into machine code at its first draw; done here, that
+/// is off the first frame. The renderer adopts what is made here (<see cref="SceneRenderer"/>,
+/// <see cref="DesktopRenderer"/>), so nothing is made twice.
 /// </summary>
 internal sealed unsafe class RendererWarmUp
 {
-    private RendererWarmUp(GlFunctions gl, string driver, QualityLevel level, LitVariants variants, LitShader sky, LitShader depth, ShadowMap? shadows)
+    private RendererWarmUp(GlFunctions gl, string driver, QualityLevel level, LitVariants variants, LitShader sky, LitShader depth, ShadowMap? shadows, UiPainter ui)
     {
+        Interface = ui;
         Gl = gl;
         Driver = driver;
         Level = level;
@@ -37,6 +40,9 @@ internal sealed unsafe class RendererWarmUp
 
     public LitShader Depth { get; }
 
+    /// <summary>The interface's painter, its atlas on the card; it draws once given its host.</summary>
+    public UiPainter Interface { get; }
+
     /// <summary>The shadow map at <see cref="Level"/>'s size; null when the driver could not make one (the renderer says so).</summary>
     public ShadowMap? Shadows { get; }
 
@@ -45,7 +51,7 @@ internal sealed unsafe class RendererWarmUp
     /// kept choice is in the save, which is the worker's until the scene is built; when it names
     /// another level, the renderer makes the shadow map of that level's size itself.
     /// </summary>
-    public static RendererWarmUp Run(QualityChoice? asked)
+    public static RendererWarmUp Run(QualityChoice? asked, SpriteAtlas atlas)
     {
         var gl = new GlFunctions();
         var driver = gl.Renderer();
@@ -59,8 +65,10 @@ internal sealed unsafe class RendererWarmUp
             shadows.Dispose();
             shadows = null;
         }
-        var warm = new RendererWarmUp(gl, driver, level, variants, sky, depth, shadows);
+        var warm = new RendererWarmUp(gl, driver, level, variants, sky, depth, shadows, new UiPainter(gl));
         warm.DrawOnce();
+        warm.Interface.WarmUp(atlas, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         return warm;
     }
 
@@ -109,7 +117,6 @@ internal sealed unsafe class RendererWarmUp
         Rlgl.SetMatrixProjection(savedProjection);
         Rlgl.SetMatrixModelView(Matrix4x4.Identity);
         foreach (var (shader, _) in Variants.Opening) shader.Material.Maps[(int)MaterialMapIndex.Albedo].Texture = plain;
-        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
     }
 
     private static void DrawInstanced(Raylib_cs.Mesh mesh, LitShader shader, Matrix4x4 model)

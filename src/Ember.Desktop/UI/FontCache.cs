@@ -5,7 +5,8 @@ namespace Ember.Desktop;
 /// <summary>
 /// The interface's font at the pixel sizes the widgets need, loaded from the TTF file on first
 /// use of each size (rounded to even pixels, so a resize does not load a font per pixel).
-/// Without a font file the game goes on with raylib's built-in font, having said so.
+/// Without a font file the game goes on with raylib's built-in font, having said so
+/// (<see cref="Problem"/>, which the painter logs once it has its host).
 /// </summary>
 internal sealed unsafe class FontCache : IDisposable
 {
@@ -13,11 +14,11 @@ internal sealed unsafe class FontCache : IDisposable
     private readonly Dictionary<int, Font> _fonts = new();
     private readonly int[] _codepoints;
 
-    public FontCache(LogSink log)
+    public FontCache()
     {
         _path = FontLocator.Find(out var lookedFor);
         if (_path is null)
-            log.Write(LogLevel.Error, DesktopLogs.Ui, $"No interface font was found (looked for {lookedFor}); text is drawn with the built-in pixel font. On Debian, install fonts-dejavu-core.");
+            Problem = $"No interface font was found (looked for {lookedFor}); text is drawn with the built-in pixel font. On Debian, install fonts-dejavu-core.";
         var codepoints = new List<int>();
         for (var c = 32; c < 127; c++) codepoints.Add(c);
         for (var c = 160; c < 256; c++) codepoints.Add(c);
@@ -26,6 +27,9 @@ internal sealed unsafe class FontCache : IDisposable
     }
 
     public string? FontPath => _path;
+
+    /// <summary>Why the interface draws with the built-in font, or null.</summary>
+    public string? Problem { get; }
 
     public Font Get(float pixelSize)
     {

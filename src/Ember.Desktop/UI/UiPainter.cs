@@ -14,7 +14,10 @@ internal sealed unsafe class UiPainter : IDisposable
 {
     private const float PressedScale = 0.93f;
 
-    private readonly GameHost _host;
+    // Text of a label's own size (24 reference units, of 480 to the screen's height) for the warm-up.
+    private const float WarmUpTextUnits = 24f, ReferenceHeight = 480f;
+
+    private GameHost? _host;
     private readonly GpuTextureCache _textures;
     private readonly FontCache _fonts;
     private readonly TextLayout _text;
@@ -22,14 +25,44 @@ internal sealed unsafe class UiPainter : IDisposable
     private int _screenHeight;
     private Rect? _scissor;
 
-    public UiPainter(GameHost host, GlFunctions gl)
+    /// <summary>A painter for no host yet: the renderer's warm-up makes it before the host is the main thread's (see <see cref="Attach"/>).</summary>
+    public UiPainter(GlFunctions gl)
     {
-        _host = host;
         _textures = new GpuTextureCache(gl);
-        _fonts = new FontCache(host.Log);
+        _fonts = new FontCache();
         _textImages = new TextImages(ApplyScissor);
         _text = new TextLayout(_fonts, _textImages);
+    }
+
+    /// <summary>Starts drawing <paramref name="host"/>'s interface, and says what the warm-up found missing.</summary>
+    public void Attach(GameHost host)
+    {
+        _host = host;
         RenderWorld.For(host).AddGpuCache(_textures);
+        if (_fonts.Problem is { } noFont) host.Log.Write(LogLevel.Error, DesktopLogs.Ui, noFont);
+    }
+
+    /// <summary>
+    /// Before the first frame, into the back buffer it then clears: puts the atlas on the card and
+    /// draws from it, and draws a line of outlined text at a label's size for this window, once
+    /// into its picture and from it and once directly, so that the driver has met each of the
+    /// interface's ways of drawing and the font at that size is loaded.
+    /// </summary>
+    public void WarmUp(SpriteAtlas atlas, int screenWidth, int screenHeight)
+    {
+        _screenHeight = screenHeight;
+        var white = new RColor(255, 255, 255, 255);
+        Blit(_textures.Get(atlas.Texture), 0, 0, atlas.Texture.width, atlas.Texture.height, new Rect(0, 0, 8, 8), white);
+        var size = WarmUpTextUnits * screenHeight / ReferenceHeight;
+        var rect = new Rect(0, 0, screenWidth, size * 2f);
+        var outline = new RColor(0, 0, 0, 255);
+        _text.Draw("Ember", rect, size, TextAlignment.Center, false, false, white, outline, true, false, 1f, screenHeight);
+        _text.Cached = false;
+        _text.Draw("Ember", rect, size, TextAlignment.Center, false, false, white, outline, true, false, 1f, screenHeight);
+        _text.Cached = true;
+        Rlgl.DrawRenderBatchActive();
+        // The first frame gets its full share of new pictures.
+        _textImages.EndFrame();
     }
 
     public FontCache Fonts => _fonts;
@@ -46,7 +79,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Draw()
     {
-        var ui = _host.TryGetService<UiSystem>();
+        var ui = _host?.TryGetService<UiSystem>();
         if (ui is null) return;
         ui.Layout();
         _screenHeight = Raylib.GetScreenHeight();
@@ -316,7 +349,7 @@ internal sealed unsafe class UiPainter : IDisposable
 
     public void Dispose()
     {
-        _host.TryGetService<RenderWorld>()?.RemoveGpuCache(_textures);
+        _host?.TryGetService<RenderWorld>()?.RemoveGpuCache(_textures);
         _textures.Dispose();
         _textImages.Dispose();
         _fonts.Dispose();
