@@ -30,17 +30,25 @@ public sealed partial class PhysicsWorld : IFrameSystem, IDisposable
     private PhysicsWorld(GameHost host)
     {
         _host = host;
-        _world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            // Sleeping bodies would miss trigger checks and teleports; the scenes are small.
-            AllowDeactivation = false,
-            BroadPhaseFilter = new ContactFilter(this),
-        };
+        _world = host.TryGetService<PhysicsWorldAhead>()?.Take() ?? new World();
+        _world.SolveMode = SolveMode.Deterministic;
+        // Sleeping bodies would miss trigger checks and teleports; the scenes are small.
+        _world.AllowDeactivation = false;
+        _world.BroadPhaseFilter = new ContactFilter(this);
         _world.SubstepCount = 1;
         _world.PreSubStep += ApplyMaterials;
         InitQueries();
     }
+
+    /// <summary>
+    /// Lets another thread make the library's world that this host's physics will take on first use
+    /// (call it on the host's thread, before that use; run the work it returns on any thread).
+    /// PERF: the library's world sets up its pools of bodies and contacts, some 7 ms that a scene's
+    /// build need not wait for. Run or not, the first use takes the world: made, being made (it
+    /// waits), or not begun (it makes it then). A host whose physics is in use already has nothing to make.
+    /// </summary>
+    public static Action MakeAhead(GameHost host) =>
+        host.TryGetService<PhysicsWorld>() is null ? host.Service(static _ => new PhysicsWorldAhead()).Make : static () => { };
 
     /// <summary>The host's physics world, made and hooked into the frame on first use.</summary>
     public static PhysicsWorld Of(GameHost host) => host.Service(static h =>

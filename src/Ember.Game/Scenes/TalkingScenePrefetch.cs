@@ -33,10 +33,14 @@ public sealed class TalkingScenePrefetch
     public static TalkingScenePrefetch Start()
     {
         var settings = MoreAppsSettings.CurrentForAnyThread();
-        var dragons = new DragonAssetsAhead(DragonAssets.For(GameHost.Current));
+        var host = GameHost.Current;
+        var dragons = new DragonAssetsAhead(DragonAssets.For(host));
+        // The dragons' hit zones are the scene's first colliders: the physics world is made before they come.
+        var physics = PhysicsWorld.MakeAhead(host);
         var catalogue = OwnThread(() =>
         {
             dragons.Begin();
+            physics();
             return DragonCatalogue.Load();
         });
         // The paths are read after the catalogue, on its thread, once its reader has warmed the JSON code they share.

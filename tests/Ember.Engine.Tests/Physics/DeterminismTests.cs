@@ -27,9 +27,32 @@ public sealed class DeterminismTests
         Assert.Equal(Stored, first);
     }
 
-    private static ulong Run()
+    [Fact]
+    public void A_world_made_ahead_on_another_thread_moves_the_same()
+    {
+        Assert.Equal(Stored, Run(madeAhead: true));
+    }
+
+    [Fact]
+    public void Making_ahead_for_a_host_whose_physics_is_in_use_makes_nothing()
+    {
+        using var h = new HeadlessHost();
+        PhysicsScene.Ground();
+        PhysicsWorld.MakeAhead(h.Host)();
+        Assert.Null(h.Host.TryGetService<PhysicsWorldAhead>());
+    }
+
+    private static ulong Run(bool madeAhead = false)
     {
         using var h = new HeadlessHost(seed: 42);
+        if (madeAhead)
+        {
+            var make = PhysicsWorld.MakeAhead(h.Host);
+            var maker = new Thread(() => make());
+            maker.Start();
+            maker.Join();
+            Assert.NotNull(h.Host.TryGetService<PhysicsWorldAhead>());
+        }
         PhysicsScene.Ground();
         var bodies = new List<Rigidbody>();
         for (var i = 0; i < 12; i++)
