@@ -1,14 +1,14 @@
 namespace Ember.Game;
 
 /// <summary>
-/// What the talking scene reads, paints and builds that needs nothing of the host, started on two
-/// threads as the build begins and taken where the build reaches it. PERF: the shop's catalogue and
+/// What the talking scene reads, paints and builds that needs nothing of the host, set going on the
+/// pool as the build begins and taken where the build reaches it. PERF: the shop's catalogue and
 /// the stunt paths are the game's first uses of its JSON readers, some 25 ms of loading and first-run
 /// code; the dragons' looks and the more-apps page's badges are pixel work, and the dragons' talking
 /// controllers are built clip by clip. Side by side with the meadow and the dragons' bodies they cost
-/// the build only the wait, if any, for what is not ready yet. Threads of their own, not the pool,
-/// which is busy synthesising the sounds; and only the first is started from the scene's thread,
-/// since starting a thread waits for it to run, which costs milliseconds on a busy machine.
+/// the build only the wait, if any, for what is not ready yet. The pool's threads, not threads of
+/// their own: the pool is idle at start (the sounds have threads of their own), and starting a
+/// thread waits for it to run, which costs the scene's thread milliseconds on a busy machine.
 /// </summary>
 public sealed class TalkingScenePrefetch
 {
@@ -20,7 +20,7 @@ public sealed class TalkingScenePrefetch
         Badges = badges;
     }
 
-    /// <summary>The dragons' looks and controllers, on a second thread that the first one starts.</summary>
+    /// <summary>The dragons' looks and controllers, set going by the first piece of the work.</summary>
     public DragonAssetsAhead Dragons { get; }
 
     public Task<IReadOnlyList<CatalogueEntry>> Catalogue { get; }
@@ -37,7 +37,7 @@ public sealed class TalkingScenePrefetch
         var dragons = new DragonAssetsAhead(DragonAssets.For(host));
         // The dragons' hit zones are the scene's first colliders: the physics world is made before they come.
         var physics = PhysicsWorld.MakeAhead(host);
-        var catalogue = OwnThread(() =>
+        var catalogue = Task.Run(() =>
         {
             dragons.Begin();
             physics();
@@ -47,7 +47,4 @@ public sealed class TalkingScenePrefetch
         var stuntPaths = catalogue.ContinueWith(static _ => Game.StuntPaths.Load(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         return new TalkingScenePrefetch(dragons, catalogue, stuntPaths, BadgePainting.After(stuntPaths, () => settings().BuiltInApps));
     }
-
-    private static Task<T> OwnThread<T>(Func<T> work) =>
-        Task.Factory.StartNew(work, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
 }

@@ -1,17 +1,17 @@
 namespace Ember.Game;
 
 /// <summary>
-/// The talking dragons' looks painted and controllers built on a thread of their own, for a scene
+/// The talking dragons' looks painted and controllers built on another thread, for a scene
 /// that takes them from <see cref="DragonAssets"/> a little later: only those the run has not made
 /// yet. PERF: some 20 ms of pixel work and clip building that need nothing of the host, done while
-/// the scene's thread builds the meadow. The work waits until <see cref="Begin"/> starts its thread,
-/// so that the scene's thread does not wait for a thread to start.
+/// the scene's thread builds the meadow. The work waits until <see cref="Begin"/> sets it going on
+/// the pool, so that whoever prepares it can leave the starting to another thread.
 /// </summary>
 public sealed class DragonAssetsAhead
 {
     private readonly Task<DragonLookTextures>?[] _looks = new Task<DragonLookTextures>?[2];
     private readonly Task<AnimatorController>?[] _talking = new Task<AnimatorController>?[2];
-    private readonly Task _work;
+    private readonly Task[] _work;
     private int _begun;
 
     /// <summary>Decides, on the host's thread, what <paramref name="assets"/> still lacks; nothing runs before <see cref="Begin"/>.</summary>
@@ -25,20 +25,28 @@ public sealed class DragonAssetsAhead
             if (!assets.HasWardrobe(kind)) _looks[k] = (looks[k] = new()).Task;
             if (!assets.HasTalking(kind)) _talking[k] = (talking[k] = new()).Task;
         }
-        _work = new Task(() =>
-        {
-            // In the order the scene takes them: both wardrobes, then both controllers.
-            Complete(looks[0], static () => DragonLookTextures.Paint(DragonBodyKind.Land));
-            Complete(looks[1], static () => DragonLookTextures.Paint(DragonBodyKind.Sea));
-            Complete(talking[0], static () => TalkingDragonController.Build(DragonBodyKind.Land));
-            Complete(talking[1], static () => TalkingDragonController.Build(DragonBodyKind.Sea));
-        }, TaskCreationOptions.LongRunning);
+        // Two pieces side by side, each in the order the scene takes them; on the pool's shared queue,
+        // since begun from a pool thread they must not wait behind that thread's own work.
+        _work =
+        [
+            new Task(() =>
+            {
+                Complete(looks[0], static () => DragonLookTextures.Paint(DragonBodyKind.Land));
+                Complete(looks[1], static () => DragonLookTextures.Paint(DragonBodyKind.Sea));
+            }, TaskCreationOptions.PreferFairness),
+            new Task(() =>
+            {
+                Complete(talking[0], static () => TalkingDragonController.Build(DragonBodyKind.Land));
+                Complete(talking[1], static () => TalkingDragonController.Build(DragonBodyKind.Sea));
+            }, TaskCreationOptions.PreferFairness),
+        ];
     }
 
-    /// <summary>Starts the work on a thread of its own, from any thread; later calls do nothing.</summary>
+    /// <summary>Sets the work going on the pool, from any thread; later calls do nothing.</summary>
     public void Begin()
     {
-        if (Interlocked.Exchange(ref _begun, 1) == 0) _work.Start(TaskScheduler.Default);
+        if (Interlocked.Exchange(ref _begun, 1) != 0) return;
+        foreach (var piece in _work) piece.Start(TaskScheduler.Default);
     }
 
     // Taking a result begins the work if nothing else did, so that it cannot wait for work never started.
