@@ -83,6 +83,10 @@ public sealed class WalkDragonMotionTests : IDisposable
         var head = c.transform.FindDeep(DragonBones.Head)!.position.Y;
         Assert.True(head > -0.6f + 0.15f, $"head at {head}");
         Assert.True(c.transform.position.Y < -0.6f, "the body floats in the water, not on it");
+        // The round body (about 0.45 m through, round its hips) rides with its middle under the
+        // surface and its back out of it.
+        var middle = c.transform.FindDeep(DragonBones.Hips)!.position.Y;
+        Assert.True(middle is < -0.6f and > -0.6f - 0.2f, $"the body's middle at {middle:0.00}, the surface at -0.60");
     }
 
     [Fact]

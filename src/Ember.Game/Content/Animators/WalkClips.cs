@@ -83,9 +83,19 @@ public static class WalkClips
         return c.Build();
     }
 
+    /// <summary>
+    /// How far below its standing height the body rides while the dragon swims. The controller
+    /// floats the dragon's feet a third of a metre under the surface (its chest marker, low on
+    /// this round body, just over the water); a body held at its standing height there would sit
+    /// on the water with only the legs in it. Lowered by this, the water comes up over the belly
+    /// and halfway up the flanks, with the back, the neck and the head above it.
+    /// </summary>
+    public const float SwimSink = 0.3f;
+
     public static AnimationClip Swim(DragonBodyKind k)
     {
         var c = New(k, "Swim", 1f);
+        c.Move(DragonBones.Hips, t => new Vector3(0f, -SwimSink, 0f));
         c.Rotate(DragonBones.Hips, t => new Vector3(70f, 0f, 5f * c.Wave(t, 1f)));
         c.Rotate(DragonBones.Head, t => new Vector3(-65f, 6f * c.Wave(t, 1f), 0f));
         c.Arms((side, t) => new Vector3(-90f + 50f * side * c.Wave(t, 1f), 0f, 35f));
@@ -98,6 +108,7 @@ public static class WalkClips
     public static AnimationClip SwimIdle(DragonBodyKind k)
     {
         var c = New(k, "Swim Idle", 2f);
+        c.Move(DragonBones.Hips, t => new Vector3(0f, -SwimSink, 0f));
         c.Rotate(DragonBones.Hips, t => new Vector3(20f, 0f, 4f * c.Wave(t, 2f)));
         c.Rotate(DragonBones.Head, t => new Vector3(-20f, 15f * c.Wave(t, 2f), 0f));
         c.Arms((side, t) => new Vector3(-60f + 30f * c.Wave(t, 1f, side * 0.25f), 0f, 40f));
@@ -110,6 +121,8 @@ public static class WalkClips
     {
         var c = New(k, AnimatorNames.SwimJump, 1f);
         var leap = (float t) => Hold(t, 0f, 0.3f, 0.6f, 1f);
+        // It rises out of its swimming depth as it leaps, and sinks back into it as it comes down.
+        c.Move(DragonBones.Hips, t => new Vector3(0f, -SwimSink * (1f - leap(t)), 0f));
         c.Rotate(DragonBones.Hips, t => new Vector3(40f - 60f * leap(t) + 50f * Smooth(0.5f, 1f, t), 0f, 0f));
         c.Arms((side, t) => new Vector3(-160f * leap(t), 0f, 20f));
         c.Legs((side, t) => new Vector3(45f * leap(t), 0f, 0f));
@@ -121,6 +134,8 @@ public static class WalkClips
     public static AnimationClip Underwater(DragonBodyKind k)
     {
         var c = New(k, "Underwater", 1.4f);
+        // The same depth as at the surface, so diving and coming up blend without a jump of the body.
+        c.Move(DragonBones.Hips, t => new Vector3(0f, -SwimSink, 0f));
         c.Rotate(DragonBones.Hips, t => new Vector3(85f, 0f, 0f));
         c.Rotate(DragonBones.Head, t => new Vector3(-80f, 0f, 0f));
         c.Arms((side, t) => new Vector3(-20f, 0f, 10f));
