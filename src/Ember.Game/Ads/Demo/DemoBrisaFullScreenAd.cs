@@ -64,7 +64,7 @@ public abstract class DemoBrisaFullScreenAd : IBrisaFullScreenAd
     }
 }
 
-/// <summary>A demo interstitial: a card with a countdown, then a close button.</summary>
+/// <summary>A demo interstitial: a still card with a countdown, then a close button (nothing on it was "watched").</summary>
 public sealed class DemoBrisaInterstitial : DemoBrisaFullScreenAd, IBrisaInterstitialAd
 {
     internal DemoBrisaInterstitial(DemoAdStage stage) : base(stage)
@@ -76,7 +76,7 @@ public sealed class DemoBrisaInterstitial : DemoBrisaFullScreenAd, IBrisaInterst
     public void Show()
     {
         var seconds = Stage.Settings.InterstitialSeconds;
-        Open(seconds, seconds, showsProgress: false, "Close in {0}", "Thanks for watching!", "Close", onFinished: null);
+        Open(seconds, seconds, showsProgress: false, "Close in {0}", "Thanks for taking a look!", "Close", onFinished: null);
     }
 }
 

@@ -32,6 +32,9 @@ public sealed class DemoFullScreenView : Behaviour
     /// <summary>The ad's picture: pressing it counts as a click on the ad.</summary>
     public UIButton PictureButton => _pictureButton;
 
+    /// <summary>The line over the close button: the countdown, then the ad's parting words.</summary>
+    public string StatusText => _status.text;
+
     public float Progress => _show.Seconds <= 0f ? 1f : Math.Clamp(_elapsed / _show.Seconds, 0f, 1f);
 
     internal static DemoFullScreenView Build(Transform layer)

@@ -110,10 +110,12 @@ public sealed class DemoAdsTests : IDisposable
         View.PictureButton.Click();
         Assert.Contains("Interstitial ad recorded a click.", Messages());
         _h.StepSeconds(2.5f, Frame);
+        Assert.Equal("Close in 1", View.StatusText);
         View.CloseButton.Click();
         Assert.True(View.IsOpen);
 
         _h.StepSeconds(0.6f, Frame);
+        Assert.Equal("Thanks for taking a look!", View.StatusText); // a still card: nothing was watched
         View.CloseButton.Click();
         Assert.False(View.IsOpen);
         Assert.Contains("Interstitial ad closed.", Messages());
@@ -167,6 +169,7 @@ public sealed class DemoAdsTests : IDisposable
         _quava.Show(Ads.RewardedVideoPlacement, listener);
         Assert.True(View.IsOpen);
         _h.StepSeconds(watched, Frame);
+        if (watched > Quick.VideoSeconds) Assert.Equal("Thanks for watching!", View.StatusText);
         View.CloseButton.Click();
         Assert.Equal(!closes, View.IsOpen);
         Assert.Equal(last, listener.Heard[^1]);
