@@ -31,6 +31,8 @@ public static class FireTemplates
         glow.transform.SetParent(root.transform, worldPositionStays: false);
         var hot = new Material(ShaderKind.Unlit) { color = FireLook.Core, name = "Fireball Glow" };
         MeshRenderer.Attach(glow, EffectTemplates.FireballMesh, hot).castShadows = false;
+        // Its flight, drawn: at its speed the ball alone is hardly ever seen between mouth and burst.
+        FireballStreak.Attach(root);
         // The trail stays in the air behind it; the ball itself outruns it, as a comet does.
         ParticleRecipe.Layer(root.transform, "Trail", Vector3.Zero, Quaternion.Identity)
             .Ball(0.25f).Speed(0f, 0.4f).Life(0.15f, 0.3f).Size(0.5f, 0.8f, 0.2f)

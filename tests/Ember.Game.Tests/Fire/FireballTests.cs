@@ -60,6 +60,28 @@ public sealed class FireballTests : IDisposable
         Assert.True(Assert.Single(Explosions()).transform.position.Z > houseAt.Z - 3f);
     }
 
+    [Theory]
+    [InlineData(100f, 2f)] // 2 m flown in the step: all of it drawn
+    [InlineData(500f, FireballStreak.MaxLength)] // 10 m flown: the last stretch of it
+    public void In_flight_a_fireball_draws_a_streak_back_along_the_way_it_flew_since_the_last_frame(float speed, float length)
+    {
+        var from = new Vector3(0f, 50f, 0f);
+        var way = Vector3.Normalize(new Vector3(1f, 0f, 2f));
+        var ball = Launch(from, from + way * 100f, speed);
+        var streak = ball.GetComponent<FireballStreak>()!;
+        var tail = ball.transform.Find("Streak")!;
+        Assert.False(tail.gameObject.activeSelf); // not yet flown: nothing to draw
+        _a.H.Step(1, 0.02f);
+        Assert.Equal(length, streak.Length, 3);
+        Assert.True(tail.gameObject.activeSelf);
+        // The wide end at the ball, the point behind it, along the way it came.
+        Assert.Equal(ball.transform.position, tail.position);
+        Assert.True(Vector3.Dot(tail.forward, way) > 0.999f, tail.forward.ToString());
+        var behind = tail.TransformPoint(new Vector3(0f, 0f, -1f));
+        Assert.Equal(length, Vector3.Distance(behind, ball.transform.position), 3);
+        Assert.Null(tail.GetComponent<Collider>()); // it only draws: what hits is the ball
+    }
+
     [Fact]
     public void A_fireball_that_meets_nothing_burns_out()
     {
