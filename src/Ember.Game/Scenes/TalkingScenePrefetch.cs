@@ -5,7 +5,7 @@ namespace Ember.Game;
 /// pool as the build begins and taken where the build reaches it. PERF: the shop's catalogue and
 /// the stunt paths are the game's first uses of its JSON readers, some 25 ms of loading and first-run
 /// code; the dragons' looks and the more-apps page's badges are pixel work, and the dragons' talking
-/// controllers are built clip by clip. Side by side with the meadow and the dragons' bodies they cost
+/// controllers are built clip by clip, and the more-apps page's address is parsed. Side by side with the meadow and the dragons' bodies they cost
 /// the build only the wait, if any, for what is not ready yet. The pool's threads, not threads of
 /// their own: the pool is idle at start (the sounds have threads of their own), and starting a
 /// thread waits for it to run, which costs the scene's thread milliseconds on a busy machine.
@@ -45,6 +45,14 @@ public sealed class TalkingScenePrefetch
         });
         // The paths are read after the catalogue, on its thread, once its reader has warmed the JSON code they share.
         var stuntPaths = catalogue.ContinueWith(static _ => Game.StuntPaths.Load(), CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
-        return new TalkingScenePrefetch(dragons, catalogue, stuntPaths, BadgePainting.After(stuntPaths, () => settings().BuiltInApps));
+        var badges = BadgePainting.After(stuntPaths, () =>
+        {
+            var page = settings();
+            // PERF: the page sends for its list in its first frame; the address parser's first use, some
+            // 1.5 ms of tables, is paid here instead (parsing is all it does: nothing is sent).
+            Uri.TryCreate(page.ConfigFileUrl, UriKind.Absolute, out _);
+            return page.BuiltInApps;
+        });
+        return new TalkingScenePrefetch(dragons, catalogue, stuntPaths, badges);
     }
 }
