@@ -27,6 +27,23 @@ public sealed class StartupThreadsTests
         foreach (var t in ranOn.Keys) Assert.True(t.Join(TimeSpan.FromSeconds(10)), "a start-up thread ends once its work is done");
     }
 
+    [Fact]
+    public async Task Held_work_waits_for_the_start_unless_someone_waits_for_it_who_then_does_it_at_once()
+    {
+        using var threads = new StartupThreads(1, "Test later", held: true);
+        var factory = new TaskFactory(threads);
+        var waitedFor = factory.StartNew(() => Thread.CurrentThread);
+        var other = factory.StartNew(() => Thread.CurrentThread.Name);
+        Assert.NotSame(other, await Task.WhenAny(other, Task.Delay(100)));
+
+        // Taken the way a scene takes a sound: the waiting thread does the work itself, and the held threads start.
+        var waiter = new Thread(() => waitedFor.GetAwaiter().GetResult());
+        waiter.Start();
+        Assert.True(waiter.Join(TimeSpan.FromSeconds(10)));
+        Assert.Same(waiter, await waitedFor);
+        Assert.Equal("Test later", await other.WaitAsync(TimeSpan.FromSeconds(10)));
+    }
+
     private static void InterlockedMax(ref int target, int value)
     {
         for (var seen = Volatile.Read(ref target); value > seen; seen = Volatile.Read(ref target))

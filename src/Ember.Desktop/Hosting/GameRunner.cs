@@ -6,12 +6,17 @@ internal static class GameRunner
     public static int Run(CommandLine options)
     {
         var startup = new StartupTimeline();
-        // PERF: the sounds are pure computation: they are synthesised meanwhile, while the window, the
-        // GL context and the shaders come up, on a few threads only, which leaves the window its cores;
-        // the threads end when the last sound is made.
+        // PERF: the sounds are pure computation. The talking scene's are synthesised meanwhile, while
+        // the window, the GL context and the shaders come up, on two threads only, which leaves the
+        // window its cores; when the game starts as players do, towards the talking scene, the rest
+        // (the worlds', the enemies') wait for the first frame (or for a scene that takes one). The
+        // threads end when the last sound is made.
         Ember.Game.GameSounds sounds;
-        using (var synthesisThreads = new StartupThreads(StartupThreads.CountFor(Environment.ProcessorCount), "Ember sounds"))
-            sounds = Ember.Game.GameSounds.Build(synthesisThreads);
+        var towardsTalking = options.Level is null && options.Scene is null or Ember.Game.MainSceneBuilder.SceneName;
+        var laterSounds = new StartupThreads(StartupThreads.CountFor(Environment.ProcessorCount), "Ember sounds", held: towardsTalking);
+        using (var firstSounds = new StartupThreads(Math.Min(2, Environment.ProcessorCount), "Ember sounds"))
+        using (laterSounds)
+            sounds = Ember.Game.GameSounds.Build(firstSounds, laterSounds);
         string? missingScene = null;
         using var session = new DesktopSession(new DesktopSessionOptions
         {
@@ -42,6 +47,7 @@ internal static class GameRunner
             if (limit is { } last && frames == last - 1 && options.ScreenshotPath is { } shot)
                 session.Renderer.CaptureNextFrame(Path.GetFullPath(shot));
             session.RunFrame();
+            if (frames == 0) laterSounds.Start();
             frames++;
             if (limit is { } l && frames >= l) break;
         }

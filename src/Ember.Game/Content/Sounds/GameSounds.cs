@@ -50,14 +50,15 @@ public sealed class GameSounds
     private readonly Task<AudioClip> _dragonDie;
     private readonly Task<AudioClip> _critterChirp;
 
-    private GameSounds(TaskScheduler? scheduler)
+    private GameSounds(TaskScheduler? talkingScene, TaskScheduler? rest)
     {
         // PERF: no sound depends on another, so all of them are synthesised side by side (on the
         // thread pool unless the caller names threads of its own); one after another they take a
         // quarter of a second. Each clip is waited for only where it is first taken, and they are
-        // queued in the order the game first needs them: the talking scene's first, so that it need
-        // not wait for the worlds' long beds, then those (the longest first), then the rest.
-        var factory = new TaskFactory(scheduler ?? TaskScheduler.Default);
+        // queued in the order the game first needs them: the talking scene's first (on threads of
+        // their own when the caller names them, the program's first scene needing no other), then
+        // the worlds' long beds (the longest first), then the rest.
+        var factory = new TaskFactory(talkingScene ?? TaskScheduler.Default);
         Task<AudioClip> Keep(Task<AudioClip> clip)
         {
             _clips.Add(clip);
@@ -87,6 +88,7 @@ public sealed class GameSounds
         _fireBreathLoop = Loop("FireBreathLoop", () => DragonSounds.FireBreathLoop());
 
         // The worlds' soundscapes.
+        factory = new TaskFactory(rest ?? talkingScene ?? TaskScheduler.Default);
         _villageAmbience = Loop("VillageAmbience", () => AmbienceSounds.VillageBed());
         _seasideAmbience = Loop("SeasideAmbience", () => AmbienceSounds.SeasideBed());
         _forestAmbience = Loop("ForestAmbience", () => AmbienceSounds.ForestBed());
@@ -127,13 +129,20 @@ public sealed class GameSounds
     }
 
     /// <summary>The sounds of the current run: the set installed beforehand (waited for if it is still being made), else made on first use.</summary>
-    public static GameSounds For(GameHost host) => host.Service(static h => h.TryGetService<Synthesis>()?.Wait() ?? new GameSounds(null));
+    public static GameSounds For(GameHost host) => host.Service(static h => h.TryGetService<Synthesis>()?.Wait() ?? new GameSounds(null, null));
 
     /// <summary>Makes a fresh set; for tools and tests that want their own copies.</summary>
-    public static GameSounds Build() => new(null);
+    public static GameSounds Build() => new(null, null);
 
-    /// <summary>Makes a fresh set on the threads of <paramref name="scheduler"/> (the program keeps them few while its window opens).</summary>
-    public static GameSounds Build(TaskScheduler scheduler) => new(scheduler);
+    /// <summary>Makes a fresh set on the threads of <paramref name="scheduler"/>.</summary>
+    public static GameSounds Build(TaskScheduler scheduler) => new(scheduler, scheduler);
+
+    /// <summary>
+    /// Makes a fresh set, the talking scene's sounds on the threads of <paramref name="talkingScene"/>
+    /// and the others on those of <paramref name="rest"/> (the program holds those back until its
+    /// first frame is drawn, so that they take no cores from the window's opening).
+    /// </summary>
+    public static GameSounds Build(TaskScheduler talkingScene, TaskScheduler rest) => new(talkingScene, rest);
 
     /// <summary>
     /// Hands a host a set made beforehand (the program's is still being synthesised on threads of its
