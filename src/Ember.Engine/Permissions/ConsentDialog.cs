@@ -27,7 +27,7 @@ public sealed class ConsentDialog : IPermissionPrompt
     public void Ask(string permission, Action<PermissionAnswer> answered)
     {
         _host.MakeCurrent();
-        var (title, body) = Wording(permission);
+        var (title, body, iconName) = Wording(permission);
         var root = new GameObject("Permission Dialog");
         EngineObject.DontDestroyOnLoad(root);
         var canvas = root.AddComponent<Canvas>();
@@ -47,7 +47,7 @@ public sealed class ConsentDialog : IPermissionPrompt
         panel.gameObject.AddComponent<ScaleIn>();
 
         var icon = Widget<UISprite>("Icon", panel.transform, UiAnchor.Top, new Vector2(0, -14), new Vector2(52, 52));
-        icon.spriteName = "Icon_Sound";
+        icon.spriteName = iconName;
         icon.color = UiPanels.Teal;
         icon.preserveAspect = true;
 
@@ -72,7 +72,7 @@ public sealed class ConsentDialog : IPermissionPrompt
         }
 
         Button(panel.transform, NeverText, new Vector2(-150, 16), new Vector2(140, 48), Color.FromHex("#B9A88A"), () => Answer(PermissionAnswer.DeniedAndDontAskAgain));
-        Button(panel.transform, NotNowText, new Vector2(-2, 16), new Vector2(140, 48), UiPanels.Orange, () => Answer(PermissionAnswer.Denied));
+        Button(panel.transform, NotNowText, new Vector2(0, 16), new Vector2(140, 48), UiPanels.Orange, () => Answer(PermissionAnswer.Denied));
         Button(panel.transform, AllowText, new Vector2(150, 16), new Vector2(140, 48), UiPanels.Teal, () => Answer(PermissionAnswer.Granted));
         Open = root;
     }
@@ -90,11 +90,13 @@ public sealed class ConsentDialog : IPermissionPrompt
         return false;
     }
 
-    private static (string Title, string Body) Wording(string permission) => permission switch
+    // The icon shows the device being asked for, so the question reads at a glance.
+    private static (string Title, string Body, string IconName) Wording(string permission) => permission switch
     {
         Permission.Microphone => ("Let your dragon hear you?",
-            "Your dragon listens through the microphone and says back what you say, in its own voice. What it hears stays on this computer."),
-        _ => ("Allow this?", $"The game asks for the permission {permission}."),
+            "Your dragon listens through the microphone and says back what you say, in its own voice. What it hears stays on this computer.",
+            "Icon_Mic"),
+        _ => ("Allow this?", $"The game asks for the permission {permission}.", "Icon_Check"),
     };
 
     private static void Button(Transform parent, string text, Vector2 offset, Vector2 size, Color color, Action onClick)

@@ -65,4 +65,13 @@ public sealed class ConsentDialogTests : IDisposable
         Assert.True(_dialog.Press(ConsentDialog.AllowText));
         Assert.Equal(["granted"], _heard);
     }
+
+    [Fact]
+    public void The_microphone_question_shows_a_microphone()
+    {
+        Permission.RequestUserPermission(Permission.Microphone, _callbacks);
+        _h.Step(2);
+        var icon = _dialog.Open!.GetComponentsInChildren<UISprite>().Single(s => s.gameObject.name == "Icon");
+        Assert.Equal("Icon_Mic", icon.spriteName);
+    }
 }
