@@ -9,6 +9,9 @@ public static class MainSceneShop
 {
     public static readonly Vector3 StagePosition = new(0f, 0f, -200f);
 
+    // The models stand on the turntable's top.
+    private static readonly Vector3 ModelOffset = new(0f, 0.3f, 0f);
+
     public static (DragonState Catalogue, Camera CameraUpgrade) Build(DragonWardrobe[] wardrobes, AnimatorController[] controllers, IReadOnlyList<CatalogueEntry> entries)
     {
         var stage = new GameObject("Shop Stage");
@@ -36,7 +39,7 @@ public static class MainSceneShop
         camera.depth = 1f;
         camera.enabled = false;
         var framing = cameraObject.AddComponent<ShopStageFraming>();
-        framing.Target = StagePosition + new Vector3(0f, 1.35f, 0f);
+        framing.Feet = StagePosition + ModelOffset;
 
         var catalogueObject = new GameObject("DragonState");
         var catalogue = catalogueObject.AddComponent<DragonState>();
@@ -45,7 +48,7 @@ public static class MainSceneShop
             var kind = entry.Type < DragonLooks.PerBody ? DragonBodyKind.Land : DragonBodyKind.Sea;
             var model = DragonBodyBuilder.Build(new GameObject("Shop " + entry.Name), kind, wardrobes[(int)kind], controllers[(int)kind]);
             model.transform.SetParent(stage.transform, worldPositionStays: false);
-            model.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+            model.transform.localPosition = ModelOffset;
             model.transform.localRotation = Quat.Euler(0f, 20f, 0f);
             // The shop dresses and sizes its models itself; they must not follow the selected dragon.
             model.GetComponent<PlayerRenderSet>()!.enabled = false;
@@ -53,6 +56,7 @@ public static class MainSceneShop
             model.SetActive(false);
             catalogue.Dragons.Add(new State(entry.Name, model, entry.Price, entry.Type));
         }
+        framing.Models = catalogue.Dragons.Select(d => d.DragonPrefab!.transform).ToArray();
         return (catalogue, camera);
     }
 }

@@ -70,6 +70,39 @@ public sealed class HubLayoutTests : IDisposable
     }
 
     [Theory]
+    [InlineData(1280, 720, 1)]
+    [InlineData(1280, 720, GameData.MaxLevel)]
+    [InlineData(800, 480, GameData.MaxLevel)]
+    [InlineData(600, 900, GameData.MaxLevel)]
+    public void The_upgrade_panel_shows_the_whole_dragon_at_every_size_it_grows_to(int width, int height, int level)
+    {
+        PlayerPrefs.SetInt(GameData.PlayerLevelKey(GameData.GetPlayerType()), level);
+        _h.Host.Screen.Resize(width, height);
+        var hub = EngineObject.FindObjectOfType<TalkingSceneControl>()!;
+        hub.ShowUpgradePanel();
+        _h.Step(2, 1f / 30f);
+        UiSystem.For(_h.Host).Layout();
+
+        var camera = GameObject.Find("CameraUpgrade")!.GetComponent<Camera>()!;
+        var card = hub.UpgradePanel!.transform.Find("Card")!.GetComponent<UiElement>()!.ScreenRect;
+        var model = DragonState.Instance!.Dragons.Select(d => d.DragonPrefab!).Single(m => m.activeSelf);
+        var box = default(Bounds);
+        var first = true;
+        foreach (var renderer in model.GetComponentsInChildren<Renderer>())
+        {
+            if (first) box = renderer.bounds;
+            else box.Encapsulate(renderer.bounds);
+            first = false;
+        }
+        var top = camera.WorldToScreenPoint(new Vector3(box.center.X, box.max.Y, box.center.Z));
+        var feet = camera.WorldToScreenPoint(new Vector3(box.center.X, box.min.Y, box.center.Z));
+        // A little sky above the horns, as a photographer would leave.
+        Assert.True(top.Y < height * 0.93f, $"the horns at {top.Y:0} px touch the top of a window {height} px high");
+        Assert.True(feet.Y > 0f, $"the feet at {feet.Y:0} px are below the window");
+        if (width < height) Assert.True(feet.Y > card.yMax, $"the feet at {feet.Y:0} px sink behind the card ending at {card.yMax:0}");
+    }
+
+    [Theory]
     [InlineData(1.78f, 36f)]
     [InlineData(1.6f, 36f)]
     [InlineData(2.37f, 36f)]
