@@ -21,7 +21,8 @@ internal static partial class StartupRunner
         var runs = args.Length > 2 && int.TryParse(args[2], out var n) && n > 0 ? n : 7;
         var given = Array.IndexOf(args, "--game") is var at and > 0 && at + 1 < args.Length ? Path.GetFullPath(args[at + 1]) : null;
         var root = RepositoryRoot();
-        var builds = Path.Combine(Path.GetTempPath(), "ember-startup-builds", aheadOfTime ? "r2r" : "jit");
+        // A folder of builds for each checkout: two runs from two worktrees must not publish over each other.
+        var builds = Path.Combine(Path.GetTempPath(), "ember-startup-builds", Path.GetFileName(root.TrimEnd(Path.DirectorySeparatorChar)), aheadOfTime ? "r2r" : "jit");
         var gameFolder = given ?? Publish(root, "src/Ember.Desktop/Ember.Desktop.csproj", Path.Combine(builds, "game"), aheadOfTime);
         var bareFolder = Publish(root, "bench/Ember.BareWindow/Ember.BareWindow.csproj", Path.Combine(builds, "bare"), aheadOfTime);
         if (gameFolder is null || bareFolder is null) return 1;
