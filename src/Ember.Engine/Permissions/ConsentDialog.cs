@@ -13,6 +13,9 @@ public sealed class ConsentDialog : IPermissionPrompt
     /// <summary>Drawn above every other interface root.</summary>
     public const int SortingOrder = 10_000;
 
+    /// <summary>The panel's width and a margin each side, in interface units: a narrow window shrinks the dialog to fit it.</summary>
+    public const int MinimumWidth = 500;
+
     public const string AllowText = "Allow";
     public const string NotNowText = "Not now";
     public const string NeverText = "Never ask again";
@@ -33,6 +36,7 @@ public sealed class ConsentDialog : IPermissionPrompt
         var canvas = root.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
         canvas.fitSafeArea = true;
+        canvas.minimumWidth = MinimumWidth;
 
         // The dimmed screen blocks taps to the game behind the question.
         var shade = Widget<Image>("Shade", root.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);

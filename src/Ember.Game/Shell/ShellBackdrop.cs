@@ -42,6 +42,8 @@ public static class ShellBackdrop
         var rootObject = new GameObject("UI Root");
         var root = rootObject.AddComponent<UIRoot>();
         root.fitSafeArea = true;
+        // The tagline and the loading bar are the widest things here; a portrait window shrinks them to fit.
+        root.minimumWidth = HubWidgets.MinimumWidth;
         var sky = UiBuild.Widget<UISprite>("Sky", rootObject.transform, UiAnchor.Stretch, Vector2.Zero, Vector2.Zero);
         sky.color = Sky;
         var ground = UiBuild.Widget<UISprite>("Ground", rootObject.transform, UiAnchor.Bottom, Vector2.Zero, Vector2.Zero);

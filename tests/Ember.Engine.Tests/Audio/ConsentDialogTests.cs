@@ -74,4 +74,23 @@ public sealed class ConsentDialogTests : IDisposable
         var icon = _dialog.Open!.GetComponentsInChildren<UISprite>().Single(s => s.gameObject.name == "Icon");
         Assert.Equal("Icon_Mic", icon.spriteName);
     }
+
+    [Theory]
+    [InlineData(480, 800)]
+    [InlineData(360, 640)]
+    [InlineData(800, 480)]
+    [InlineData(1920, 1080)]
+    public void Every_part_of_the_question_lies_inside_the_window(int width, int height)
+    {
+        _h.Host.Screen.Resize(width, height);
+        Permission.RequestUserPermission(Permission.Microphone, _callbacks);
+        _h.Step(20);
+        UiSystem.For(_h.Host).Layout();
+        foreach (var e in _dialog.Open!.GetComponentsInChildren<UiElement>())
+        {
+            var r = e.ScreenRect;
+            if (e is UiRootBase || r.width <= 0) continue;
+            Assert.True(r.x >= -0.5f && r.y >= -0.5f && r.xMax <= width + 0.5f && r.yMax <= height + 0.5f, $"{e.gameObject.name} at {r} leaves a {width}x{height} window");
+        }
+    }
 }

@@ -82,6 +82,8 @@ public sealed class DemoAdStage
         EngineObject.DontDestroyOnLoad(go);
         var canvas = go.AddComponent<Canvas>();
         canvas.sortingOrder = SortingOrder;
+        // A card or video must fit a portrait window whole, its close button included.
+        canvas.minimumWidth = HubWidgets.MinimumWidth;
         _layer = go.AddComponent<DemoAdLayer>();
         _layer.Stage = this;
         _fullScreen = null;

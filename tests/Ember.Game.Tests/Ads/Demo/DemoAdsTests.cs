@@ -158,6 +158,23 @@ public sealed class DemoAdsTests : IDisposable
     }
 
     [Theory]
+    [InlineData(480, 800, false)]
+    [InlineData(480, 800, true)]
+    [InlineData(800, 480, false)]
+    public void A_full_window_ad_fits_a_narrow_window_whole_so_it_can_be_closed(int width, int height, bool video)
+    {
+        _h.Host.Screen.Resize(width, height);
+        Start(Quick);
+        _h.StepSeconds(2f, Frame);
+        if (video) _quava.Show(Ads.VideoPlacement, new Listener());
+        else Ads.ShowInterstitial();
+        _h.Step(1, Frame);
+        Assert.True(View.IsOpen);
+        var outside = Ember.Game.Tests.Shell.NarrowWindowTests.Outside(_h, width, height);
+        Assert.True(outside.Count == 0, string.Join("\n", outside));
+    }
+
+    [Theory]
     [InlineData(0.5f, false, "start")]
     [InlineData(1.5f, true, "complete Skipped")]
     [InlineData(4.2f, true, "complete Completed")]
