@@ -20,7 +20,11 @@ public static class Program
             return 0;
         }
         // Everything the command line names is checked before a window or a sound device opens.
-        if (LaunchChecks.FirstProblem(options, () => SceneCatalogue.Names(options.AdsTest)) is { } problem)
+        // PERF: listing the scenes takes a host's registrations (a hundredth of a second); they are
+        // listed on a worker while this thread loads the window's library, which opens nothing.
+        var sceneNames = options.Scene is null ? null : Task.Run(() => SceneCatalogue.Names(options.AdsTest));
+        DesktopSession.LoadWindowLibrary();
+        if (LaunchChecks.FirstProblem(options, () => sceneNames!.GetAwaiter().GetResult()) is { } problem)
         {
             PlatformConsole.Error("Ember: " + problem);
             return 2;

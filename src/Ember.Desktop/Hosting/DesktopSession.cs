@@ -141,12 +141,15 @@ public sealed class DesktopSession : IDisposable
         return host;
     }
 
+    /// <summary>Loads raylib's native library and quiets its log; opens no window.</summary>
+    public static void LoadWindowLibrary() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>Opens the window; returns the warning to log when it had to be made smaller than asked.</summary>
     private static string? OpenWindow(DesktopSessionOptions options)
     {
         // No multisampling in the window itself: the quality level decides it, frame by frame (see MultisampleTarget).
         var flags = ConfigFlags.ResizableWindow;
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LoadWindowLibrary();
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
