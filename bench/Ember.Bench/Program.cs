@@ -11,6 +11,8 @@ if (args.Length > 0 && args[0] == "--forest") return Ember.Bench.SideBySide.Fore
 if (args.Length > 0 && args[0] == "--startup") return Ember.Bench.SideBySide.StartupRunner.Run(args);
 // What the window's steady frames allocate (needs a display): ... -- --alloc-probe [talk|level N|scene NAME] [FRAMES] [QUALITY]
 if (args.Length > 0 && args[0] == "--alloc-probe") return Ember.Bench.Allocations.AllocationProbe.Run(args);
+// Gaps in the game's sound on a loaded machine (needs a display and a sound server): ... -- --audio-gaps [SECONDS] [BURNERS]
+if (args.Length > 0 && args[0] == "--audio-gaps") return Ember.Bench.Audio.AudioGapRunner.Run(args);
 BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
 return 0;
 

@@ -16,9 +16,14 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
     public const int SampleRate = 48_000;
     public const double MinLatencySeconds = 0.040;
     public const double MaxLatencySeconds = 0.150;
-    private const int PeriodMilliseconds = 10;
-    // Four periods on the device: room for the sound card thread to be a little late under load.
-    private const int DevicePeriods = 4;
+    // The sound card thread wakes once a period to hand the server a period of sound. On a loaded
+    // machine a wake every 10 ms was often late and the server played silence (a few dozen gaps of
+    // 5-20 ms in 15 s with every core busy); every 20 ms, with the same 40 ms on the device, it
+    // gapped a few times at most, and a sound reached the speakers no later.
+    private const int PeriodMilliseconds = 20;
+    private const int DevicePeriods = 2;
+    // The card takes a period from the ring at a time, so the ring keeps a period beyond the frames' need.
+    private const double RingMarginSeconds = PeriodMilliseconds / 1000.0;
 
     private readonly AudioPlaybackDevice _device;
     private readonly RingPlayer _player;
@@ -45,7 +50,7 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
     public int Buffered => _ring.Count / 2;
 
     /// <summary>The latency the mixer keeps the ring at now, in seconds.</summary>
-    public double TargetLatency => Math.Clamp(1.5 * _longestRecentFrame + 2.0 * PeriodMilliseconds / 1000.0, MinLatencySeconds, MaxLatencySeconds);
+    public double TargetLatency => Math.Clamp(1.5 * _longestRecentFrame + RingMarginSeconds, MinLatencySeconds, MaxLatencySeconds);
 
     /// <summary>Opens the default output; throws <see cref="InvalidOperationException"/> when there is none.</summary>
     public static SoundFlowOutput Open(MiniAudioEngine engine)
