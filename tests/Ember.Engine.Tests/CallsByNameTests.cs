@@ -24,6 +24,18 @@ public sealed class CallsByNameTests : IDisposable
     }
 
     [Fact]
+    public void Warming_up_on_another_thread_leaves_calls_by_name_working()
+    {
+        var warm = new Thread(CallsByName.WarmUp);
+        warm.Start();
+        warm.Join();
+        var callee = new GameObject("callee").AddComponent<DerivedCallee>();
+        callee.Invoke("Hidden", 0f);
+        _h.Step(2, 0.05f);
+        Assert.Equal(["base hidden"], callee.Calls);
+    }
+
+    [Fact]
     public void Animation_events_pass_each_kind_of_parameter()
     {
         var clip = new AnimationClip("all", 1f)

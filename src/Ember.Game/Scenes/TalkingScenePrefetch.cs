@@ -5,7 +5,8 @@ namespace Ember.Game;
 /// pool as the build begins and taken where the build reaches it. PERF: the shop's catalogue and
 /// the stunt paths are the game's first uses of its JSON readers, some 25 ms of loading and first-run
 /// code; the dragons' looks and the more-apps page's badges are pixel work, and the dragons' talking
-/// controllers are built clip by clip, and the more-apps page's address is parsed. Side by side with the meadow and the dragons' bodies they cost
+/// controllers are built clip by clip; the more-apps page's address is parsed and calls by name bound
+/// for the first time. Side by side with the meadow and the dragons' bodies they cost
 /// the build only the wait, if any, for what is not ready yet. The pool's threads, not threads of
 /// their own: the pool is idle at start (the sounds have threads of their own), and starting a
 /// thread waits for it to run, which costs the scene's thread milliseconds on a busy machine.
@@ -41,6 +42,8 @@ public sealed class TalkingScenePrefetch
         {
             dragons.Begin();
             physics();
+            // The TV's first look for an ad is a delayed call by name, made in the first frame.
+            CallsByName.WarmUp();
             return DragonCatalogue.Load();
         });
         // The paths are read after the catalogue, on its thread, once its reader has warmed the JSON code they share.
