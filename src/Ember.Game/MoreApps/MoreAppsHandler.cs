@@ -78,8 +78,10 @@ public sealed partial class MoreAppsHandler : Behaviour
             _currentDesc = ReadCachedDescriptor();
             StartCoroutine(Tracked(updateUI(false)));
         }
-        else
+        else if (!_updatesChecked)
         {
+            // With nothing cached (the list unreachable so far), a scene load in the same run asks no
+            // more: the descriptor is looked for at most once a run.
             checkForUpdates();
         }
         if (logOn) GameLogs.MoreApps.Info(LogPrefix + "data path: " + _files.DescriptorPath);

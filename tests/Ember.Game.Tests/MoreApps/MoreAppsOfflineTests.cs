@@ -29,6 +29,20 @@ public sealed class MoreAppsOfflineTests : IDisposable
     }
 
     [Fact]
+    public void Without_network_the_scene_loads_of_the_same_run_ask_only_once()
+    {
+        using var run = new MoreAppsRun(_data.Path, Today).Settle();
+        run.H.Host.Scenes.LoadNow("MoreAppsScene");
+        run.Settle();
+        run.H.Host.Scenes.LoadNow("MoreAppsScene");
+        run.Settle();
+
+        Assert.Equal([MoreAppsRun.ScriptedConfigUrl], run.H.Http.Requests);
+        Assert.Single(run.Warnings);
+        Assert.Equal(["Built-in One", "Built-in Two"], run.Names);
+    }
+
+    [Fact]
     public void Without_built_in_apps_or_a_list_the_button_stays_hidden()
     {
         using var run = new MoreAppsRun(_data.Path, Today, builtIn: false).Settle();
