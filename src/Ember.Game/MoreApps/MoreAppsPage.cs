@@ -51,8 +51,9 @@ public static class MoreAppsPage
         close.color = UiPanels.Teal;
         close.depth = PanelDepth + 2;
 
-        // A fixed size, not stretched: the list measures how far it scrolls from its own size.
-        var list = Widget<UIScrollList>("List", window.transform, UiAnchor.Center, new Vector2(0, -32), new Vector2(584, 316));
+        // A fixed size, not stretched: the list measures how far it scrolls from its own size. It ends
+        // a strip above the window's foot, where the notice line has room of its own.
+        var list = Widget<UIScrollList>("List", window.transform, UiAnchor.Center, new Vector2(0, -22), new Vector2(584, 296));
         list.itemHeight = 76f;
         list.spacing = 8f;
         list.padding = 6f;
@@ -62,7 +63,7 @@ public static class MoreAppsPage
         empty.fontSize = 24f;
         empty.depth = PanelDepth + 3;
 
-        var line = Widget<UILabel>("Notice", window.transform, UiAnchor.Bottom, new Vector2(0, 2), new Vector2(580, 18));
+        var line = Widget<UILabel>("Notice", window.transform, UiAnchor.Bottom, new Vector2(0, 10), new Vector2(580, 24));
         line.fontSize = 16f;
         line.color = UiPanels.Orange;
         line.depth = PanelDepth + 4;

@@ -65,6 +65,13 @@ public sealed class MoreAppsPageViewTests : IDisposable
         Click(_page.View.GetButton(0));
         Assert.Empty(_h.Links.Launched);
         Assert.Equal(MoreAppsNotice.CannotOpenText, notice.Shown);
+        // The line sits in a strip of its own: under the list, clear of the window's edge.
+        UiSystem.For(_h.Host).Layout();
+        var line = notice.Label!.ScreenRect;
+        var list = _page.View.list!.ScreenRect;
+        var window = _page.View.window!.GetComponent<UiElement>()!.ScreenRect;
+        Assert.True(line.yMax <= list.y, $"the notice {line} runs into the list {list}");
+        Assert.True(line.y >= window.y + 4f, $"the notice {line} sits on the window's edge {window}");
         _h.StepSeconds(MoreAppsNotice.ShowSeconds + 0.2f, 1f / 30f);
         Assert.Null(notice.Shown);
     }
