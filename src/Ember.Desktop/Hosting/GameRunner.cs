@@ -7,14 +7,14 @@ internal static class GameRunner
     {
         var startup = new StartupTimeline();
         // PERF: the sounds are pure computation. The talking scene's are synthesised meanwhile, while
-        // the window, the GL context and the shaders come up, on two threads only, which leaves the
-        // window its cores; when the game starts as players do, towards the talking scene, the rest
+        // the window, the GL context and the shaders come up, on one thread (a few hundredths of a
+        // second, done before the scene takes them), which leaves the window its cores; when the game starts as players do, towards the talking scene, the rest
         // (the worlds', the enemies') wait for the first frame (or for a scene that takes one). The
         // threads end when the last sound is made.
         Ember.Game.GameSounds sounds;
         var towardsTalking = options.Level is null && options.Scene is null or Ember.Game.MainSceneBuilder.SceneName;
         var laterSounds = new StartupThreads(StartupThreads.CountFor(Environment.ProcessorCount), "Ember sounds", held: towardsTalking);
-        using (var firstSounds = new StartupThreads(Math.Min(2, Environment.ProcessorCount), "Ember sounds"))
+        using (var firstSounds = new StartupThreads(1, "Ember sounds"))
         using (laterSounds)
             sounds = Ember.Game.GameSounds.Build(firstSounds, laterSounds);
         string? missingScene = null;
