@@ -35,6 +35,7 @@ public sealed class ChangedTextureTests
 
         AssertColour(frame, camera, near - new Vector3(0, 0, 0.5f), (0, 255, 0), "the near box after the change");
         AssertColour(frame, camera, far - new Vector3(0, 0, 1f), (0, 255, 0), "the far box after the change");
+        w.SaveShot("ember-changed-texture", "repainted-near-and-far");
     }
 
     private static void AssertColour(FrameImage frame, Camera camera, Vector3 world, (int, int, int) expected, string what)
