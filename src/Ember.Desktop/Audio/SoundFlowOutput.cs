@@ -22,8 +22,9 @@ internal sealed class SoundFlowOutput : IAudioOutput, IDisposable
     // gapped a few times at most, and a sound reached the speakers no later.
     private const int PeriodMilliseconds = 20;
     private const int DevicePeriods = 2;
-    // The card takes a period from the ring at a time, so the ring keeps a period beyond the frames' need.
-    private const double RingMarginSeconds = PeriodMilliseconds / 1000.0;
+    // The card takes a period from the ring at a time. Just before a frame tops the ring up it holds
+    // half a frame plus this margin (or the 40 ms floor less a frame), at least a period either way.
+    private const double RingMarginSeconds = 0.010;
 
     private readonly AudioPlaybackDevice _device;
     private readonly RingPlayer _player;
