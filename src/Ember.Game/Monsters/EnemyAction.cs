@@ -6,7 +6,9 @@ namespace Ember.Game;
 /// attack every 2 s, and freeze while no camera sees them. Idle and attack ticks are repeating
 /// delayed calls by name ("ActionIdle", "AttackSet"); starting one while it already runs adds a
 /// second repetition, and entering Idle never cancels the attack tick, as players of the first
-/// release knew it. Distances are horizontal: the height is ignored throughout.
+/// release knew it. The chase and its give-up distance are measured across the ground; a bite
+/// also needs the player within reach in height, so nothing bites a dragon it hovers far above or
+/// below (and an enemy that can fly comes down, or up, to the dragon it attacks).
 /// </summary>
 public abstract class EnemyAction : Behaviour
 {
@@ -41,6 +43,11 @@ public abstract class EnemyAction : Behaviour
     private const float WanderReach = 0.5f;
     private const float BiteReach = 1.5f;
     private const float GiveUpDistance = 7f;
+    /// <summary>
+    /// Two bodies about a dragon's height tall overlap across this much height: a difference of
+    /// height smaller than it leaves the jaws level with some part of the player.
+    /// </summary>
+    private const float BodyHeightSlack = 0.8f;
 
     private IPlayerHealth? moveInput;
     private DestroyObjects? _life;
@@ -71,8 +78,20 @@ public abstract class EnemyAction : Behaviour
     /// <summary>The height of a new wander target.</summary>
     protected abstract float WanderHeight();
 
-    /// <summary>Steers towards the goal, given as a unit vector (dx, 0, dz).</summary>
+    /// <summary>Steers towards the goal, given as a unit vector (dx, 0, dz), or zero once above it.</summary>
     protected abstract void Steer(Vector3 direction);
+
+    /// <summary>
+    /// How far above the player's feet its own position sits when it faces the player level: a
+    /// monster stands on the same ground as the player, a flying enemy keeps its body up.
+    /// </summary>
+    protected virtual float ReachHeight => 0f;
+
+    /// <summary>
+    /// Whether it has come level enough with the player to attack. An enemy that cannot change
+    /// its height is always as level as it will get.
+    /// </summary>
+    protected virtual bool IsLevelWith(Vector3 player) => true;
 
     protected override void Awake() => _life = GetComponent<DestroyObjects>();
 
@@ -165,8 +184,9 @@ public abstract class EnemyAction : Behaviour
             EnterIdle();
             return;
         }
-        var d = HorizontalDistance(Player.position);
-        if (d < BiteReach)
+        var target = Player.position;
+        var d = HorizontalDistance(target);
+        if (ReachDistance(target) < BiteReach)
         {
             moveInput ??= Player.GetComponent<IPlayerHealth>();
             if (moveInput is null) return; // a player without health: a scene error, nothing to hit
@@ -175,7 +195,7 @@ public abstract class EnemyAction : Behaviour
             CancelInvoke(AttackTick);
             EnterIdle();
         }
-        else if (d >= ChaseReach && d < GiveUpDistance)
+        else if (d < GiveUpDistance && (d >= ChaseReach || !IsLevelWith(target)))
         {
             EnterMoveToPlayer(Player);
             CancelInvoke(AttackTick);
@@ -233,8 +253,11 @@ public abstract class EnemyAction : Behaviour
         var dx = goal.X - here.X;
         var dz = goal.Z - here.Z;
         var d = MathF.Sqrt(dx * dx + dz * dz);
-        if (d > reach && inRange) inRange = false;
-        if (d < reach && !inRange) inRange = true;
+        // A chase ends only level with the player as well: a flying enemy right above the player
+        // comes down before it attacks, instead of biting at the air from where it flew.
+        var level = CurrentActType != ActionType.MoveToPlayer || IsLevelWith(goal);
+        if (inRange && (d > reach || !level)) inRange = false;
+        if (!inRange && d < reach && level) inRange = true;
         if (inRange)
         {
             Halt();
@@ -242,7 +265,19 @@ public abstract class EnemyAction : Behaviour
             else EnterIdle();
             return;
         }
-        Steer(new Vector3(dx / d, 0f, dz / d));
+        Steer(d < reach ? Vector3.Zero : new Vector3(dx / d, 0f, dz / d));
+    }
+
+    /// <summary>
+    /// How far its jaws are from the player: across the ground, and in height only by as much as
+    /// the two bodies, side by side, do not overlap.
+    /// </summary>
+    protected float ReachDistance(Vector3 player)
+    {
+        var d = HorizontalDistance(player);
+        var rise = transform.position.Y - (player.Y + ReachHeight);
+        var gap = MathF.Max(0f, MathF.Abs(rise) - BodyHeightSlack);
+        return MathF.Sqrt(d * d + gap * gap);
     }
 
     protected float HorizontalDistance(Vector3 point)

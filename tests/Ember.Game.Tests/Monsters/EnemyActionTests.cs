@@ -71,6 +71,34 @@ public sealed class EnemyActionTests : IDisposable
         Assert.Equal(1 + hits, rig.Health.Hits.Count);
     }
 
+    [Theory]
+    [InlineData(false, 3f, EnemyAction.ActionType.Idle)] // a dragon flying over a monster: it cannot climb, it gives up
+    [InlineData(true, -3f, EnemyAction.ActionType.MoveToPlayer)] // a ground dragon under an enemy dragon: it comes down
+    public void Nothing_bites_a_dragon_3_m_above_or_below_it(bool dragon, float rise, EnemyAction.ActionType next)
+    {
+        var rig = Rig(dragon);
+        rig.PlayerAt(1.2f, rise);
+        rig.Action.Player = rig.Player.transform;
+        rig.Action.EnterAttack();
+        _h.Step();
+        Assert.Equal(1, rig.TakeAttacks()); // it still snaps at the dragon
+        Assert.Empty(rig.Health.Hits);
+        Assert.Equal(next, rig.State);
+        if (dragon) Assert.True(rig.Motor.movementDirection.Y < -0.9f, rig.Motor.movementDirection.ToString()); // straight down at it
+    }
+
+    [Fact]
+    public void A_chasing_enemy_dragon_that_cannot_come_down_never_attacks()
+    {
+        var rig = Rig(dragon: true); // no body: it stays 3 m over the player whatever it steers
+        Chase(rig, 1.2f);
+        rig.PlayerAt(1.2f, -3f);
+        _h.StepSeconds(4f);
+        Assert.Equal(EnemyAction.ActionType.MoveToPlayer, rig.State);
+        Assert.Equal(0, rig.TakeAttacks());
+        Assert.Empty(rig.Health.Hits);
+    }
+
     [Fact]
     public void A_level_1_dragon_standing_within_reach_falls_at_the_third_hit_4_s_after_the_first()
     {

@@ -205,21 +205,30 @@ public sealed class EnemyPrefabTests : IDisposable
     }
 
     [Fact]
-    public void An_enemy_dragon_flying_3_m_up_notices_a_dragon_walking_beneath_and_bites_down_at_it()
+    public void An_enemy_dragon_flying_3_m_up_notices_a_dragon_walking_beneath_comes_down_level_with_it_and_bites()
     {
         Ground();
         var enemy = Place(EnemyPrefabs.Dragon, 5, new Vector3(0f, 3f, 0f));
         var (player, health) = Player(new Vector3(4f, 0f, 0f));
         health.CurrentHealth = 100;
         var action = enemy.GetComponent<DragonAction>()!;
-        for (var i = 0; i < 60 * 4 && action.CurrentAction != EnemyAction.ActionType.Attack; i++)
+        for (var i = 0; i < 60 * 6 && action.CurrentAction != EnemyAction.ActionType.Attack; i++)
         {
-            player.transform.position += new Vector3(-1.2f / 60f, 0f, 0f);
+            if (player.transform.position.X > 1.2f) player.transform.position += new Vector3(-1.2f / 60f, 0f, 0f);
             _h.Step();
         }
         Assert.Equal(EnemyAction.ActionType.Attack, action.CurrentAction);
-        _h.StepSeconds(4.5f);
+        Assert.True(health.Hits.Count <= 1); // the first bite comes as the attack begins, down here
+        var attackedFrom = enemy.transform.position;
+        Assert.Equal(DragonAction.AttackHeight, attackedFrom.Y, 0.35f);
+        _h.StepSeconds(4.1f);
         Assert.Equal(3, health.Hits.Count);
-        Assert.Equal(3f, enemy.transform.position.Y, 1); // it never came down
+        // It hovers where it attacked from, in reach of the player's fire, instead of drifting off.
+        Assert.True(Vector3.Distance(attackedFrom, enemy.transform.position) < 0.3f, enemy.transform.position.ToString());
+
+        // The player walks away: the enemy gives up and climbs back to its patrol height.
+        player.transform.position = new Vector3(30f, 0f, 0f);
+        _h.StepSeconds(20f);
+        Assert.Equal(3f, enemy.transform.position.Y, 0.3f);
     }
 }

@@ -59,8 +59,14 @@ internal sealed class EnemyRig
 
     public EnemyAction.ActionType State => Action.CurrentAction;
 
-    /// <summary>Puts the player at a horizontal distance along +X (at a height that must not count).</summary>
-    public void PlayerAt(float distance) => Player.transform.position = Action.transform.position + new Vector3(distance, 0.7f, 0f);
+    /// <summary>
+    /// Puts the player at a horizontal distance along +X, at a height that must not count: a
+    /// little above a monster's ground, or a little off level with an enemy dragon's attack.
+    /// </summary>
+    public void PlayerAt(float distance) => PlayerAt(distance, Action is DragonAction ? 0.2f - DragonAction.AttackHeight : 0.7f);
+
+    /// <summary>Puts the player at a horizontal distance along +X and a height over the enemy's position.</summary>
+    public void PlayerAt(float distance, float rise) => Player.transform.position = Action.transform.position + new Vector3(distance, rise, 0f);
 
     /// <summary>The attack triggers set since the last call, cleared.</summary>
     public int TakeAttacks()

@@ -72,6 +72,10 @@ public static class EnemyPrefabs
         box.height = 1.6f;
         box.radius = 0.4f;
         var motor = Body(root, mass: 60f, gravity: false, speed: 2.5f);
+        // The air holds it: with its motor off it stops where it is and hovers, rather than
+        // gliding on for good at the speed it had (nothing else would ever slow a body that
+        // gravity and the ground leave alone).
+        motor.rigid!.drag = HoverDrag;
         var animator = Animate(root, assets.DragonController);
 
         var action = root.AddComponent<DragonAction>();
@@ -124,6 +128,9 @@ public static class EnemyPrefabs
         root.AddComponent<MoveMotor>();
         return root;
     }
+
+    /// <summary>The enemy dragon's air drag: from full speed it comes to rest within half a metre.</summary>
+    public const float HoverDrag = 6f;
 
     /// <summary>A critter takes one fireball of any dragon, or a moment of breath.</summary>
     public const float CritterHitPoints = 6f;
