@@ -4,7 +4,7 @@ namespace Ember.Game;
 /// A world's ground tile: a 50-unit square whose corner is its origin, rolling gently but flat along
 /// its edges, so that tiles meet each other and the central area's rim without a seam. Its ground
 /// and its props are one mesh (one draw), shared by every tile of the world; the ground has a
-/// height-field collider and the trees' trunks box colliders. The ground is faceted on a grid of
+/// height-field collider, and the trees' trunks and the rocks box colliders. The ground is faceted on a grid of
 /// 10-unit cells, the collider's own: tiles come and go while the dragon runs, and building a
 /// collider's triangles is what a new tile costs most, so the grid is kept coarse (props stand on
 /// the faceted surface, not on the smooth shape it samples).
@@ -32,7 +32,11 @@ public static class GroundTiles
             ground.SetHeights(heights);
             foreach (var (prop, x, z, scale) in look.TileProps)
             {
-                if (!IsTree(prop)) continue;
+                if (!IsTree(prop))
+                {
+                    Solid(root.transform, heights, cell, prop, x, z, scale);
+                    continue;
+                }
                 var trunk = new GameObject("Trunk");
                 trunk.transform.SetParent(root.transform, worldPositionStays: false);
                 trunk.transform.localPosition = new Vector3(x, SurfaceHeight(heights, cell, x, z), z);
@@ -41,6 +45,18 @@ public static class GroundTiles
                 box.center = new Vector3(0f, 1.5f * scale, 0f);
             }
         });
+    }
+
+    /// <summary>A rock's (or log's) solid, placed and turned as the tile's mesh draws the prop.</summary>
+    private static void Solid(Transform tile, float[,] heights, float cell, string prop, float x, float z, float scale)
+    {
+        if (PropSolids.For(prop, scale) is null) return;
+        var placed = new GameObject(prop);
+        placed.transform.SetParent(tile, worldPositionStays: false);
+        placed.transform.localPosition = new Vector3(x, SurfaceHeight(heights, cell, x, z) - 0.1f * scale, z);
+        placed.transform.localRotation = Quat.Euler(0f, WorldScenery.Hash(x, z) * 360f, 0f);
+        placed.transform.localScale = new Vector3(scale);
+        PropSolids.Attach(placed.transform, prop, scale);
     }
 
     private static bool IsTree(string prop) => prop is "RoundTree" or "FruitTree" or "Pine" or "Palm";

@@ -3,7 +3,7 @@ namespace Ember.Game;
 /// <summary>
 /// Places a world's props on its ground: each one an object under the scenery root with the shared
 /// mesh and material, a level-of-detail group that culls it when it is small on screen, and, for
-/// the solid ones, a box collider the dragon bumps into.
+/// the solid ones (houses, trees, and the strewn rocks and logs), a box collider the dragon bumps into.
 /// </summary>
 public sealed class WorldScenery
 {
@@ -58,7 +58,7 @@ public sealed class WorldScenery
             var prop = props[random.Range(0, props.Length)];
             var scale = random.Range(minScale, maxScale);
             if (trees) Tree(prop, x, z, scale);
-            else Place(prop, x, z, random.Range(0f, 360f), scale);
+            else PropSolids.Attach(Place(prop, x, z, random.Range(0f, 360f), scale).transform, prop, scale);
             placed++;
         }
     }
