@@ -25,9 +25,11 @@ public sealed class LevelBotOnScreenTests(Xunit.Abstractions.ITestOutputHelper o
     /// headless: the window reads a key a frame after it is pressed (raylib polls the window's
     /// events at the end of a frame), and with its steering a frame late the bot's fights with
     /// the camp's monsters last longer; level 8 took it 800-830 game seconds here, against 220-450
-    /// headless.
+    /// headless, while its enemy dragons stayed up in the air. Now that they come down to fight
+    /// the dragon they attack (and bite it, as it can burn them), it took 1035-1499 with 3-5
+    /// deaths (330-630 headless), the slow run close to the old limit of 1500.
     /// </summary>
-    private const float TimeLimit = 1500f;
+    private const float TimeLimit = 2100f;
 
     [SkippableTheory]
     [InlineData(1)]
