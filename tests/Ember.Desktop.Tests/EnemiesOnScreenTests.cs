@@ -48,9 +48,11 @@ public sealed class EnemiesOnScreenTests
         var player = EngineObject.FindObjectOfType<InitPlayer>()!.Player!;
         var camera = Camera.main!;
         // Ahead and a little to the right, within reach, so that the dragon does not hide it from its own camera.
+        // A flying foe comes down level with the dragon to attack, so it is set wider, clear of the dragon's body.
         var ahead = player.transform.forward;
         var right = player.transform.right;
-        var at = player.transform.position + (enemy == "Monsters/Critter" ? ahead * 4f + right * 2f : ahead * 0.5f + right * 0.85f) + Vector3.UnitY * lift;
+        var beside = enemy == "Monsters/Critter" ? ahead * 4f + right * 2f : lift > 0f ? ahead * 0.4f + right * 1.1f : ahead * 0.5f + right * 0.85f;
+        var at = player.transform.position + beside + Vector3.UnitY * lift;
         var before = w.Capture();
         // It stands in view a little farther off first, as placed enemies do long before the dragon
         // comes near; then the dragon is beside it.
@@ -74,6 +76,11 @@ public sealed class EnemiesOnScreenTests
         var now = camera.WorldToScreenPoint(foe.transform.position + Vector3.UnitY * 0.5f);
         Assert.True(now.Z > 0f && now.X > 0 && now.X < w.Width && now.Y > 0 && now.Y < w.Height, $"{enemy} is in view: {now}");
         var changed = Changed(before, frame, (int)now.X, (int)now.Y, 30);
-        Assert.True(changed > 0.25f, $"{enemy} drawn where it stands: {changed:P0} of the pixels around it changed");
+        // The same spot a frame later with the enemy hidden tells its own pixels from the scene's motion
+        // (a flyer come down level with the dragon is partly behind it, and mostly wings and neck).
+        foe.SetActive(false);
+        w.Step();
+        var without = Changed(before, w.Capture(), (int)now.X, (int)now.Y, 30);
+        Assert.True(changed - without > 0.15f, $"{enemy} drawn where it stands: {changed:P0} of the pixels around it changed, {without:P0} with it hidden");
     }
 }
