@@ -2,7 +2,8 @@ namespace Ember.Game;
 
 /// <summary>
 /// The walking dragon's fire: fireballs launched along the camera's view (or straight ahead when
-/// the camera looks too far from where the dragon faces) and the breath, aimed the same way. The
+/// the camera looks too far from where the dragon faces; drawn to an enemy just off that aim, see
+/// <see cref="FireAim"/>) and the breath, aimed the same way. The
 /// dragon's attack animations call <see cref="FireAttack"/> at the moment the mouth opens.
 /// </summary>
 public sealed class DragoFire : Behaviour
@@ -107,6 +108,7 @@ public sealed class DragoFire : Behaviour
                 var ball = Instantiate(FireBall, FirePoint!.position, Quaternion.Identity);
                 CalculateDir();
                 if (angle > maxAngle) dir = FirePoint.forward;
+                dir = FireAim.At(FirePoint.position, dir);
                 var body = ball.GetComponent<Rigidbody>();
                 if (body is not null) body.velocity = dir * FireBallSpeed;
                 break;

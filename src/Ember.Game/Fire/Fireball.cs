@@ -44,9 +44,15 @@ public sealed class Fireball : Behaviour
         if (speed < 1e-3f) return;
         var radius = Alive(_sphere) ? _sphere!.radius : 0f;
         var reach = speed * Time.fixedDeltaTime + radius;
-        if (Physics.Raycast(transform.position, velocity / speed, out var hit, reach, FireLayers.Hits, QueryTriggerInteraction.Ignore))
+        // The whole ball sweeps the path, not just its centre line: a shot that grazes a small
+        // enemy with its flame meets it.
+        var heading = velocity / speed;
+        var met = radius > 0f
+            ? Physics.SphereCast(transform.position, radius, heading, out var hit, reach - radius, FireLayers.Hits, QueryTriggerInteraction.Ignore)
+            : Physics.Raycast(transform.position, heading, out hit, reach, FireLayers.Hits, QueryTriggerInteraction.Ignore);
+        if (met)
         {
-            transform.position = hit.point - velocity / speed * radius;
+            transform.position += heading * hit.distance;
             Hit(hit.collider.gameObject);
         }
     }

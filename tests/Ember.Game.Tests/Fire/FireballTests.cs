@@ -40,6 +40,27 @@ public sealed class FireballTests : IDisposable
         Assert.Empty(Explosions());
     }
 
+    [Theory]
+    // A critter-sized ball of 0.34 m and a fireball of 0.35 m: they touch when the paths run closer than 0.69 m.
+    [InlineData(0.5f, true)]
+    [InlineData(0.9f, false)]
+    public void A_fireball_at_full_speed_meets_a_small_target_its_flame_grazes(float beside, bool meets)
+    {
+        var at = new Vector3(200f, 0.3f, 200f);
+        var critter = new GameObject("Small target");
+        critter.transform.position = at;
+        critter.AddComponent<SphereCollider>().radius = 0.34f;
+        var target = critter.AddComponent<DestroyObjects>();
+        target.CurrentBlood = 20f;
+        _a.H.Step(1, 0.02f);
+
+        var from = at + new Vector3(beside, 0f, -33f);
+        Launch(from, from + new Vector3(0f, 0f, 1f));
+        _a.H.Step(10, 0.02f);
+
+        Assert.Equal(meets ? 20f - _a.Tasks.FiraBallDamage : 20f, target.CurrentBlood);
+    }
+
     [Fact]
     public void A_fireball_flies_on_through_a_collider_on_the_dragons_own_layer()
     {
