@@ -18,7 +18,11 @@ public sealed class Fireball : Behaviour
 
     private Rigidbody? _body;
     private SphereCollider? _sphere;
+    // Fireballs are launched on the main loop only, one at a time: one buffer serves them all.
+    private static readonly Collider[] BirthOverlaps = new Collider[16];
+
     private bool _spent;
+    private bool _launched;
     private float _age;
 
     protected override void Awake()
@@ -38,6 +42,11 @@ public sealed class Fireball : Behaviour
             return;
         }
         if (!Alive(_body)) return;
+        if (!_launched)
+        {
+            _launched = true;
+            if (BornInsideATarget()) return;
+        }
         // Where this step's move will take it: a hit on the way counts as touching it.
         var velocity = _body!.velocity;
         var speed = velocity.Length();
@@ -55,6 +64,26 @@ public sealed class Fireball : Behaviour
             transform.position += heading * hit.distance;
             Hit(hit.collider.gameObject);
         }
+    }
+
+    /// <summary>
+    /// A mouth pressed against an enemy or a wall launches the ball from inside it, where neither a
+    /// sweep nor a trigger contact would ever tell: what it is born in and can burn takes the hit.
+    /// Plain scenery it is born in (the ground under a low mouth) is left to the sweep.
+    /// </summary>
+    private bool BornInsideATarget()
+    {
+        var radius = Alive(_sphere) ? _sphere!.radius : 0f;
+        var count = Physics.OverlapSphereNonAlloc(transform.position, radius, BirthOverlaps, FireLayers.Hits, QueryTriggerInteraction.Ignore);
+        GameObject? target = null;
+        for (var i = 0; i < count; i++)
+        {
+            if (target is null && DestroyObjects.On(BirthOverlaps[i].gameObject) is not null) target = BirthOverlaps[i].gameObject;
+            BirthOverlaps[i] = null!;
+        }
+        if (target is null) return false;
+        Hit(target);
+        return true;
     }
 
     protected override void OnTriggerEnter(Collider other) => Hit(other.gameObject);

@@ -21,7 +21,7 @@ public sealed class LevelBot
 
     /// <summary>
     /// The nearest the bot steps to a target's edge to shoot: the mouth is well ahead of the
-    /// dragon's middle, and a fireball born inside what it should hit passes through it.
+    /// dragon's middle: any nearer, and the dragon walks into what it means to burn.
     /// </summary>
     public const float ClosestShot = 1f;
 
@@ -33,8 +33,7 @@ public sealed class LevelBot
 
     /// <summary>
     /// How near the bot lets an enemy it fights come, middle to middle: an enemy bites what is
-    /// within 1.5 m of it, and at that range a fireball is born inside it and passes through, so
-    /// a dragon that walks in to shoot is bitten to death without landing a hit.
+    /// within 1.5 m of it, so a dragon that walks in to shoot trades a bite for every shot.
     /// </summary>
     public const float KeepFromEnemies = 2.4f;
 

@@ -62,6 +62,25 @@ public sealed class FireballTests : IDisposable
     }
 
     [Fact]
+    public void A_fireball_launched_from_inside_an_enemy_burns_it_rather_than_flying_out_through_it()
+    {
+        var at = new Vector3(200f, 1f, 200f);
+        var enemy = new GameObject("Enemy");
+        enemy.transform.position = at;
+        enemy.AddComponent<CapsuleCollider>().radius = 0.8f;
+        var target = enemy.AddComponent<DestroyObjects>();
+        target.CurrentBlood = 20f;
+        var house = _a.Target(DestroyObjectsType.House, at + new Vector3(0f, -1f, 15f), hp: 20f);
+        _a.H.Step(1, 0.02f);
+
+        Launch(at + new Vector3(0f, 0.2f, -0.3f), at + new Vector3(0f, 0.2f, 10f));
+        _a.H.Step(10, 0.02f);
+
+        Assert.Equal(20f - _a.Tasks.FiraBallDamage, target.CurrentBlood);
+        Assert.Equal(20f, house.CurrentBlood);
+    }
+
+    [Fact]
     public void A_fireball_flies_on_through_a_collider_on_the_dragons_own_layer()
     {
         var houseAt = new Vector3(200f, 0f, 200f);
