@@ -15,8 +15,9 @@ public static class FireAim
     /// <summary>How far from the mouth an enemy still draws the shot: past this the view decides.</summary>
     public const float Reach = 16f;
 
-    // Shots are fired from the main loop only, one at a time: one buffer serves them all.
-    private static readonly Collider[] Nearby = new Collider[64];
+    // Shots are fired from their host's main loop, one at a time: one buffer a host serves them all
+    // (a host of its own for each test running side by side).
+    private static readonly HostLocal<Collider[]> NearbyBuffer = new(() => new Collider[64]);
     private static readonly float CosWedge = MathF.Cos(WedgeDegrees * Mathf.Deg2Rad);
 
     /// <summary>The direction to launch from <paramref name="mouth"/>: <paramref name="aim"/>, or toward the enemy it points at.</summary>
@@ -26,13 +27,14 @@ public static class FireAim
         var flatLength = flatAim.Length();
         if (flatLength < 1e-4f) return aim;
         flatAim /= flatLength;
-        var count = Physics.OverlapSphereNonAlloc(mouth, Reach, Nearby, FireLayers.Hits, QueryTriggerInteraction.Ignore);
+        var nearby = NearbyBuffer.Value;
+        var count = Physics.OverlapSphereNonAlloc(mouth, Reach, nearby, FireLayers.Hits, QueryTriggerInteraction.Ignore);
         var best = aim;
         var bestCos = CosWedge;
         for (var i = 0; i < count; i++)
         {
-            var collider = Nearby[i];
-            Nearby[i] = null!;
+            var collider = nearby[i];
+            nearby[i] = null!;
             var enemy = DestroyObjects.On(collider.gameObject);
             if (enemy is null || enemy.CurrentType != DestroyObjectsType.Monster || enemy.IsDead) continue;
             var middle = collider.bounds.center;

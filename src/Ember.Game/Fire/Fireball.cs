@@ -18,8 +18,9 @@ public sealed class Fireball : Behaviour
 
     private Rigidbody? _body;
     private SphereCollider? _sphere;
-    // Fireballs are launched on the main loop only, one at a time: one buffer serves them all.
-    private static readonly Collider[] BirthOverlaps = new Collider[16];
+    // Fireballs are launched on their host's main loop, one at a time: one buffer a host serves them
+    // all (a host of its own for each test running side by side).
+    private static readonly HostLocal<Collider[]> BirthOverlaps = new(() => new Collider[16]);
 
     private bool _spent;
     private bool _launched;
@@ -74,12 +75,13 @@ public sealed class Fireball : Behaviour
     private bool BornInsideATarget()
     {
         var radius = Alive(_sphere) ? _sphere!.radius : 0f;
-        var count = Physics.OverlapSphereNonAlloc(transform.position, radius, BirthOverlaps, FireLayers.Hits, QueryTriggerInteraction.Ignore);
+        var overlaps = BirthOverlaps.Value;
+        var count = Physics.OverlapSphereNonAlloc(transform.position, radius, overlaps, FireLayers.Hits, QueryTriggerInteraction.Ignore);
         GameObject? target = null;
         for (var i = 0; i < count; i++)
         {
-            if (target is null && DestroyObjects.On(BirthOverlaps[i].gameObject) is not null) target = BirthOverlaps[i].gameObject;
-            BirthOverlaps[i] = null!;
+            if (target is null && DestroyObjects.On(overlaps[i].gameObject) is not null) target = overlaps[i].gameObject;
+            overlaps[i] = null!;
         }
         if (target is null) return false;
         Hit(target);
