@@ -54,15 +54,24 @@ public sealed class Fireball : Behaviour
         if (speed < 1e-3f) return;
         var radius = Alive(_sphere) ? _sphere!.radius : 0f;
         var reach = speed * Time.fixedDeltaTime + radius;
-        // The whole ball sweeps the path, not just its centre line: a shot that grazes a small
-        // enemy with its flame meets it.
+        // The centre line meets scenery and the ground; the whole ball's sweep meets what burns, so a
+        // shot that grazes a small enemy with its flame meets it, while a small dragon's low shot
+        // skimming the grass flies on as it always did.
         var heading = velocity / speed;
-        var met = radius > 0f
-            ? Physics.SphereCast(transform.position, radius, heading, out var hit, reach - radius, FireLayers.Hits, QueryTriggerInteraction.Ignore)
-            : Physics.Raycast(transform.position, heading, out hit, reach, FireLayers.Hits, QueryTriggerInteraction.Ignore);
+        var met = Physics.Raycast(transform.position, heading, out var hit, reach, FireLayers.Hits, QueryTriggerInteraction.Ignore);
+        var along = met ? hit.distance - radius : 0f;
+        if (radius > 0f
+            && Physics.SphereCast(transform.position, radius, heading, out var grazed, reach - radius, FireLayers.Hits, QueryTriggerInteraction.Ignore)
+            && DestroyObjects.On(grazed.collider.gameObject) is not null
+            && (!met || grazed.distance < along))
+        {
+            met = true;
+            hit = grazed;
+            along = grazed.distance;
+        }
         if (met)
         {
-            transform.position += heading * hit.distance;
+            transform.position += heading * MathF.Max(along, 0f);
             Hit(hit.collider.gameObject);
         }
     }
